@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>Level helpers: peak and windowed loudness, a transparent peak limiter, and the final levels of clips.</summary>
@@ -9,6 +11,7 @@ public static class Loudness
     /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -11 dBFS.</summary>
     public const float EffectLoudness = 0.28f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var p = 0f;
@@ -17,6 +20,7 @@ public static class Loudness
     }
 
     /// <summary>RMS of the loudest window of <paramref name="window"/> frames (stepped by a fifth of a window).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float LoudestWindowRms(ReadOnlySpan<float> samples, int channels, int window)
     {
         var frames = samples.Length / channels;
@@ -43,6 +47,7 @@ public static class Loudness
     /// <paramref name="attack"/> seconds before a peak (looking ahead, so nothing clips) and recovers over
     /// <paramref name="release"/> seconds after it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack = 0.002, double release = 0.12)
     {
         var frames = samples.Length / channels;
