@@ -11,6 +11,9 @@ public static class Loudness
     /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -11 dBFS.</summary>
     public const float EffectLoudness = 0.28f;
 
+    /// <summary>Loudness music aims for: its overall RMS, about -13 dBFS.</summary>
+    public const float MusicLoudness = 0.224f;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
@@ -86,12 +89,18 @@ public static class Loudness
         Scale(samples, DbToGain(volumeDb));
     }
 
-    /// <summary>Brings a music track's peaks to 1, lifts it by 4 dB into the limiter at -1 dBFS, then applies <paramref name="volumeDb"/>.</summary>
+    /// <summary>
+    /// Brings a music track to the common loudness (RMS about -13 dBFS, with at most 6 dB of peaks limited away),
+    /// under -1 dBFS, then applies <paramref name="volumeDb"/>.
+    /// </summary>
     public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb)
     {
         var peak = Peak(samples);
         if (peak <= 1e-9f) return;
-        Scale(samples, 1.585f / peak);
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * (double)s;
+        var rms = (float)Math.Sqrt(sum / samples.Length);
+        Scale(samples, Math.Min(MusicLoudness / rms, Ceiling * 2f / peak));
         Limit(samples, 2, sampleRate, Ceiling, 0.003, 0.25);
         Scale(samples, DbToGain(volumeDb));
     }
