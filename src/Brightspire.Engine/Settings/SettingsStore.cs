@@ -86,7 +86,9 @@ public sealed class SettingsStore
     {
         try
         {
+#pragma warning disable RS0030 // the name of a kept file tells a person when it was set aside
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             var kept = _path + ".damaged-" + stamp;
             File.Copy(_path, kept, overwrite: true);
             return kept;
