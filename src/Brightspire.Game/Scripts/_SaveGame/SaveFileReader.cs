@@ -30,7 +30,7 @@ internal static class SaveFileReader
             return data;
         }
         catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException
-                                      or EndOfStreamException or KeyNotFoundException or InvalidOperationException
+                                      or IOException or KeyNotFoundException or InvalidOperationException
                                       or InvalidCastException)
         {
             error = e.Message;
