@@ -105,6 +105,22 @@ public sealed class RoundTripTests : SaveFolder
     }
 
     [Fact]
+    public void Any_file_can_be_read_as_a_save_without_touching_it()
+    {
+        Serializer.SaveGameData(Records.Full());
+        var junk = Path.Combine(Folder, "notes.txt");
+        File.WriteAllText(junk, "not a save");
+
+        Assert.True(Serializer.TryRead(SavePath, out var data, out _));
+        Records.AssertEqual(Records.Full(), data!);
+        Assert.False(Serializer.TryRead(junk, out data, out var error));
+        Assert.Null(data);
+        Assert.Equal("it does not start as a binary object stream", error);
+        Assert.Equal(["dataBinary.Kelvo", "notes.txt"], FileNames());
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
     public void The_save_path_is_the_data_directory_and_the_file_name()
     {
         Assert.Equal(Folder + "/dataBinary.Kelvo", SavePath);

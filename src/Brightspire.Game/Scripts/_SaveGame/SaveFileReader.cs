@@ -21,6 +21,11 @@ internal static class SaveFileReader
             error = $"the file is larger than {SaveFormat.MaxFileBytes} bytes";
             return null;
         }
+        if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
+        {
+            error = "it does not start as a binary object stream";
+            return null;
+        }
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
