@@ -1,5 +1,6 @@
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.IO;
+using Brightspire.Engine.Time;
 
 namespace Brightspire.Game.Tests.Save;
 
@@ -23,7 +24,7 @@ public abstract class SaveFolder : IDisposable
         AppPaths.DataDirectory = Folder;
         Log.ToConsole = false;
         Log.Clear();
-        Serializer.Time = new FixedTime(new DateTimeOffset(2031, 4, 5, 6, 7, 8, TimeSpan.Zero));
+        Serializer.Clock = new ManualLocalClock(new DateTime(2031, 4, 5, 6, 7, 8));
     }
 
     protected string Folder { get; }
@@ -36,15 +37,10 @@ public abstract class SaveFolder : IDisposable
     public void Dispose()
     {
         Serializer.FileSteps = AtomicFileSteps.Disk;
-        Serializer.Time = TimeProvider.System;
+        Serializer.Clock = null;
         AppPaths.DataDirectory = _previousDirectory;
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
         GC.SuppressFinalize(this);
-    }
-
-    sealed class FixedTime(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
     }
 }

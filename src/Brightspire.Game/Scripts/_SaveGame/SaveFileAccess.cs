@@ -38,12 +38,12 @@ internal static class SaveFileAccess
     }
 
     /// <summary>
-    /// Renames a damaged file to "NAME.damaged-yyyyMMdd-HHmmss" beside it, so that nothing a person might
+    /// Renames a damaged file to "NAME.damaged-yyyyMMdd-HHmmss" (local time) beside it, so that nothing a person might
     /// recover is overwritten; returns the end of the log line that says where it went.
     /// </summary>
-    public static string KeepAside(string path, TimeProvider time)
+    public static string KeepAside(string path, DateTime now)
     {
-        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
         for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try

@@ -1,5 +1,7 @@
+using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.IO;
+using Brightspire.Engine.Time;
 
 namespace Brightspire.Game;
 
@@ -19,8 +21,12 @@ public static class Serializer
     /// <summary>The disk operations of a save (tests fail single steps through it).</summary>
     internal static AtomicFileSteps FileSteps { get; set; } = AtomicFileSteps.Disk;
 
-    /// <summary>The clock that stamps the names of damaged files kept aside.</summary>
-    internal static TimeProvider Time { get; set; } = TimeProvider.System;
+    static readonly SystemLocalClock MachineClock = new();
+
+    /// <summary>The clock that stamps the names of damaged files kept aside; unset, the running game's (else the machine's).</summary>
+    internal static ILocalClock? Clock { get; set; }
+
+    static DateTime Now => (Clock ?? EngineRuntime.Current?.LocalClock ?? MachineClock).Now;
 
     /// <summary>Writes a shallow copy of <paramref name="playerData"/> to the save file; false (and one log line) when the disk refused.</summary>
     public static bool SaveGameData(PlayerData playerData)
@@ -55,7 +61,7 @@ public static class Serializer
                 Log.Info("Save file not found");
                 return null;
             case SaveFileAccess.Outcome.Damaged:
-                Log.Info($"Save file damaged ({error}); {SaveFileAccess.KeepAside(path, Time)}");
+                Log.Info($"Save file damaged ({error}); {SaveFileAccess.KeepAside(path, Now)}");
                 break;
             default:
                 Log.Info($"Save file could not be read ({error})");
@@ -78,7 +84,7 @@ public static class Serializer
                 if (restore) SaveFileAccess.Restore(SavePath, bytes, FileSteps);
                 return data;
             case SaveFileAccess.Outcome.Damaged:
-                Log.Info($"Backup save damaged ({error}); {SaveFileAccess.KeepAside(backup, Time)}");
+                Log.Info($"Backup save damaged ({error}); {SaveFileAccess.KeepAside(backup, Now)}");
                 break;
             case SaveFileAccess.Outcome.Unreadable:
                 Log.Info($"Backup save could not be read ({error})");
