@@ -12,7 +12,8 @@ public static class ToneRenderer
     /// <summary>
     /// Adds <paramref name="note"/> into <paramref name="buffer"/>; the part past the buffer's end is dropped.
     /// With <paramref name="filtered"/> false the voice's filters are left out, for a caller that runs fixed filters
-    /// once over the sum of many notes (<see cref="FilterFixed"/>): the same sound, being linear, for less work.
+    /// once over the sum of many notes (<see cref="FilterFixed"/>): the envelope then shapes each note before the
+    /// filter rather than after it, which the ear does not tell apart, for a fraction of the work.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Voice voice, in Note note, Span<float> buffer, int sampleRate, uint seed, bool filtered = true)
