@@ -9,9 +9,10 @@ public static class AppPaths
     /// The data directory. Defaults to the platform's local application data folder + "Brightspire"
     /// ($XDG_DATA_HOME or ~/.local/share on Linux); a host or test sets it explicitly.
     /// </summary>
+    /// <para>A running game with a data directory of its own (<see cref="Core.EngineRuntime.DataDirectory"/>) uses that.</para>
     public static string DataDirectory
     {
-        get => _dataDirectory ??= DefaultDataDirectory();
+        get => Core.EngineRuntime.Current?.DataDirectory ?? (_dataDirectory ??= DefaultDataDirectory());
         set => _dataDirectory = value;
     }
 

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Brightspire.Engine.Core;
+
+/// <summary>
+/// Copies an object with its children and components. Fields that refer to objects, transforms or components inside
+/// the copied subtree are pointed at their copies (lists and arrays of such references are copied too); every other
+/// field is copied as it stands. Lists and arrays are never shared between an original and its copy.
+/// </summary>
+static class Cloner
+{
+    static readonly Dictionary<Type, FieldInfo[]> ReferenceFields = new();
+    static readonly object Gate = new();
+
+    public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, float? rotationZ, bool worldSpace)
+    {
+        var runtime = EngineRuntime.CurrentOrThrow;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component From, Component To)>();
+        var copy = CopyTree(original, map, pairs);
+        foreach (var (from, to) in pairs) Remap(to, map);
+
+        var ct = copy.transform;
+        if (parent != null) ct.SetParent(parent, false);
+        if (position.HasValue)
+        {
+            if (worldSpace) ct.position = position.Value;
+            else ct.localPosition = position.Value;
+        }
+        if (rotationZ.HasValue)
+        {
+            if (worldSpace) ct.rotationZ = rotationZ.Value;
+            else ct.localEulerAngles = new Vector3(0, 0, rotationZ.Value);
+        }
+        if (parent == null && !original.IsPrototype && original.transform.parent == null && worldSpace == false && !position.HasValue)
+            ct.localPosition = original.transform.localPosition;
+        runtime.Lifecycle.BringToLife(copy);
+        return copy;
+    }
+
+    static GameObject CopyTree(GameObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copy = GameObject.CreateDetached(source.name);
+        copy.tag = source.tag;
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+        var st = source.transform;
+        copy.transform.localPosition = st.localPosition;
+        copy.transform.localEulerAngles = st.localEulerAngles;
+        copy.transform.localScale = st.localScale;
+        foreach (var c in source.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneShallow();
+            cc.Attach(copy);
+            copy.ComponentList.Add(cc);
+            map[c] = cc;
+            pairs.Add((c, cc));
+        }
+        foreach (var child in st.Children)
+        {
+            var childCopy = CopyTree(child.gameObject, map, pairs);
+            childCopy.transform.SetParent(copy.transform, false);
+        }
+        if (!source.activeSelf) copy.SetActive(false);
+        return copy;
+    }
+
+    static void Remap(Component target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            var value = f.GetValue(target);
+            if (value == null) continue;
+            var mapped = MapValue(value, f.FieldType, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
+        }
+    }
+
+    static object MapValue(object value, Type declared, Dictionary<object, object> map)
+    {
+        if (value is GameObject or Transform or Component)
+            return map.TryGetValue(value, out var m) ? m : value;
+        if (value is IClonedWithOwner owned) return owned.CloneForOwner();
+        if (value is Array arr)
+        {
+            var copy = (Array)arr.Clone();
+            for (int i = 0; i < copy.Length; i++)
+                if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
+            return copy;
+        }
+        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
+            return copy;
+        }
+        return value;
+    }
+
+    static bool IsReferenceType(Type t) =>
+        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
+
+    static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (Gate)
+        {
+            if (ReferenceFields.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var ft = f.FieldType;
+                    bool candidate = IsReferenceType(ft)
+                        || ft.IsArray
+                        || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                        || typeof(IClonedWithOwner).IsAssignableFrom(ft)
+                        || ft == typeof(object);
+                    if (candidate) list.Add(f);
+                }
+            }
+            var arr = list.ToArray();
+            ReferenceFields[type] = arr;
+            return arr;
+        }
+    }
+}
+
+/// <summary>A field value that a copied component must not share with its original (listener lists and the like).</summary>
+public interface IClonedWithOwner
+{
+    object CloneForOwner();
+}

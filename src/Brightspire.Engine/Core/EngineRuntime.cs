@@ -1,0 +1,160 @@
+using System.Numerics;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Input;
+using Brightspire.Engine.Routines;
+using Brightspire.Engine.Time;
+using Brightspire.Engine.UI;
+
+namespace Brightspire.Engine.Core;
+
+/// <summary>
+/// One running game: its scenes, clock, routines, input, systems and the facts the scripts read (screen size,
+/// network, local clock, random source). It is current on the thread that made it, so tests on different threads
+/// run separate games side by side. The frame order is documented on <see cref="Behaviour"/>.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic] static EngineRuntime? _current;
+
+    readonly List<IFrameSystem> _systems = new();
+    readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+    readonly List<string> _logLines = new();
+
+    public EngineRuntime(int seed = 0, ILocalClock? localClock = null)
+    {
+        Clock = new GameClock();
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Input = new InputState();
+        UiEvents = new UiEventSystem(this);
+        Random = new System.Random(seed);
+        LocalClock = localClock ?? new SystemLocalClock();
+        _current = this;
+        Log.LineWritten += OnLogLine;
+    }
+
+    /// <summary>The runtime of this thread, if any.</summary>
+    public static EngineRuntime? Current => _current;
+
+    public static EngineRuntime CurrentOrThrow => _current ?? throw new InvalidOperationException("no game is running on this thread");
+
+    public void MakeCurrent() => _current = this;
+
+    public GameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public InputState Input { get; }
+    public UiEventSystem UiEvents { get; }
+    public System.Random Random { get; set; }
+    public ILocalClock LocalClock { get; set; }
+
+    /// <summary>The game's view in pixels (720 × 1280 headless).</summary>
+    public Vector2 ScreenSize { get; set; } = new(720, 1280);
+    public bool NetworkReachable { get; set; } = true;
+
+    /// <summary>This game's data directory, when it has its own (tests, the headless host); otherwise the application's.</summary>
+    public string? DataDirectory { get; set; }
+    public int TargetFrameRate { get; set; } = -1;
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; set; }
+
+    /// <summary>The last camera found as the main camera (checked before use).</summary>
+    internal Component? MainCameraCache { get; set; }
+
+    /// <summary>Exceptions thrown by scripts, with where they came from. The headless host fails on them.</summary>
+    public List<(Exception Error, string Where)> Exceptions { get; } = new();
+
+    /// <summary>Log lines written while this runtime was current.</summary>
+    public IReadOnlyList<string> LogLines => _logLines;
+
+    void OnLogLine(string line)
+    {
+        if (ReferenceEquals(_current, this)) lock (_logLines) _logLines.Add(line);
+    }
+
+    public bool LogContains(string text)
+    {
+        lock (_logLines)
+            foreach (var l in _logLines)
+                if (l.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    internal void ReportException(Exception e, string where)
+    {
+        Exceptions.Add((e, where));
+        Log.Error($"Exception in {where}: {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/>, created and added on first use.</summary>
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _systemsByType[typeof(T)] = created;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > created.Order) at--;
+        _systems.Insert(at, created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal void ComponentRemoved(Component c)
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].ComponentRemoved(c);
+    }
+
+    /// <summary>Loads the first scene at once (not at the end of a frame).</summary>
+    public void LoadFirstScene(string sceneName)
+    {
+        MakeCurrent();
+        if (Scenes.LoadScene(sceneName)) Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (clamped to the clock's maximum).</summary>
+    public void Step(float deltaSeconds)
+    {
+        MakeCurrent();
+        Clock.Advance(deltaSeconds);
+        Input.BeginFrame(UiEvents.TakesPress);
+        UiEvents.Process();
+        Lifecycle.RunStart();
+        Routines.Step();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Step(this);
+        Lifecycle.RunUpdate();
+        Lifecycle.RunLateUpdate();
+        Lifecycle.EndOfFrame();
+        Scenes.ApplyPendingLoad();
+        Input.EndFrame();
+    }
+
+    /// <summary>Tells every behaviour that the application paused (true) or resumed (false).</summary>
+    public void SendPause(bool paused)
+    {
+        MakeCurrent();
+        IsPaused = paused;
+        Lifecycle.Broadcast(paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false), "OnApplicationPause");
+    }
+
+    /// <summary>Tells every behaviour that the application is quitting.</summary>
+    public void SendQuit()
+    {
+        MakeCurrent();
+        Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    /// <summary>Destroys every object (their OnDestroy clears the static instances) and stops being current.</summary>
+    public void Dispose()
+    {
+        MakeCurrent();
+        Scenes.DestroyEverything();
+        Routines.Clear();
+        Lifecycle.ForgetAll();
+        Log.LineWritten -= OnLogLine;
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

@@ -1,0 +1,294 @@
+using Brightspire.Engine.Diagnostics;
+
+namespace Brightspire.Engine.Core;
+
+/// <summary>
+/// Calls behaviours at their lifecycle points and keeps the frame lists. Adds join at the next frame; removes are
+/// queued and applied at the end of the frame, so no list is changed while it is walked.
+/// </summary>
+sealed class Lifecycle
+{
+    readonly EngineRuntime _rt;
+    List<Behaviour?> _behaviours = new(256);
+    List<Behaviour> _startQueue = new(64);
+    List<Behaviour> _startScratch = new(64);
+    readonly List<Behaviour> _deferred = new();
+    readonly List<GameObject> _destroyQueue = new();
+    readonly List<Component> _componentDestroyQueue = new();
+    readonly List<(GameObject Obj, double At)> _delayedDestroys = new();
+    int _deferDepth;
+    int _nulls;
+
+    public Lifecycle(EngineRuntime rt) => _rt = rt;
+
+    public int BehaviourCount => _behaviours.Count - _nulls;
+
+    public void BeginDefer() => _deferDepth++;
+
+    public void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        // Waking may create more objects; those wake at once since the depth is back to zero.
+        for (int i = 0; i < _deferred.Count; i++) Wake(_deferred[i]);
+        _deferred.Clear();
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        Register(b);
+        if (_deferDepth > 0) _deferred.Add(b);
+        else Wake(b);
+    }
+
+    void Register(Behaviour b)
+    {
+        b.RegistryIndex = _behaviours.Count;
+        _behaviours.Add(b);
+        _startQueue.Add(b);
+    }
+
+    void Wake(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
+        }
+        if (b.enabled && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            Guard(b, "OnEnable", static x => x.OnEnable());
+        }
+    }
+
+    /// <summary>Makes a freshly built (detached) tree live in the active scene and wakes its behaviours.</summary>
+    public void BringToLife(GameObject root)
+    {
+        BeginDefer();
+        try
+        {
+            Attach(root, root.transform.parent == null);
+        }
+        finally
+        {
+            EndDefer();
+        }
+
+        void Attach(GameObject go, bool isRoot)
+        {
+            _rt.Scenes.Register(go, isRoot);
+            foreach (var c in go.ComponentList) ComponentAdded(c);
+            foreach (var child in go.transform.Children) Attach(child.gameObject, false);
+        }
+    }
+
+    public void ActiveChanged(GameObject go, bool active)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.IsDestroyed) continue;
+            if (active) Wake(b);
+            else Disable(b);
+        }
+    }
+
+    public void EnabledChanged(Behaviour b)
+    {
+        if (b.enabled) Wake(b);
+        else if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Guard(b, "OnDisable", static x => x.OnDisable());
+        }
+    }
+
+    void Disable(Behaviour b)
+    {
+        _rt.Routines.StopAll(b);
+        if (!b.EnabledCalled) return;
+        b.EnabledCalled = false;
+        Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    public void QueueDestroy(GameObject go, float delay)
+    {
+        if (delay > 0) _delayedDestroys.Add((go, _rt.Clock.TimeAsDouble + delay));
+        else if (!_destroyQueue.Contains(go)) _destroyQueue.Add(go);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            Disable(b);
+            if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+            _rt.Routines.CancelInvoke(b, null);
+            if (b.RegistryIndex >= 0 && b.RegistryIndex < _behaviours.Count && ReferenceEquals(_behaviours[b.RegistryIndex], b))
+            {
+                _behaviours[b.RegistryIndex] = null;
+                _nulls++;
+            }
+        }
+        c.IsDestroyed = true;
+        if (c.IsAttached) c.gameObject.ComponentList.Remove(c);
+        _rt.ComponentRemoved(c);
+    }
+
+    /// <summary>Destroys an object and its children now: OnDisable and OnDestroy, parents first.</summary>
+    public void DestroyObjectNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        Tear(go);
+        go.transform.SetParent(null, false);
+        _rt.Scenes.Unregister(go);
+
+        void Tear(GameObject obj)
+        {
+            obj.IsDestroyed = true;
+            var comps = obj.ComponentList;
+            for (int i = comps.Count - 1; i >= 0; i--)
+            {
+                if (i >= comps.Count) continue;
+                var c = comps[i];
+                if (c is Behaviour b)
+                {
+                    Disable(b);
+                    if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+                    _rt.Routines.CancelInvoke(b, null);
+                    if (b.RegistryIndex >= 0 && b.RegistryIndex < _behaviours.Count && ReferenceEquals(_behaviours[b.RegistryIndex], b))
+                    {
+                        _behaviours[b.RegistryIndex] = null;
+                        _nulls++;
+                    }
+                }
+                c.IsDestroyed = true;
+                _rt.ComponentRemoved(c);
+            }
+            var children = obj.transform.Children;
+            for (int i = 0; i < children.Count; i++) Tear(children[i].gameObject);
+            obj.IsLive = false;
+        }
+    }
+
+    public void RunStart()
+    {
+        var list = _startQueue;
+        _startQueue = _startScratch;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.IsDestroyed || b.Started) continue;
+            if (b.Awoken && b.isActiveAndEnabled)
+            {
+                b.Started = true;
+                Guard(b, "Start", static x => x.Start());
+            }
+            else _startQueue.Add(b);
+        }
+        list.Clear();
+        _startScratch = list;
+    }
+
+    public void RunUpdate()
+    {
+        var list = _behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b != null && b.Started && b.isActiveAndEnabled) Guard(b, "Update", static x => x.Update());
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        var list = _behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b != null && b.Started && b.isActiveAndEnabled) Guard(b, "LateUpdate", static x => x.LateUpdate());
+        }
+    }
+
+    public void Broadcast(Action<Behaviour> call, string what)
+    {
+        var list = _behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b != null && b.Awoken && !b.IsDestroyed) Guard(b, what, call);
+        }
+    }
+
+    public void EndOfFrame()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            double now = _rt.Clock.TimeAsDouble;
+            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].At > now) continue;
+                var obj = _delayedDestroys[i].Obj;
+                _delayedDestroys.RemoveAt(i);
+                if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+            }
+        }
+        // Destroying may queue more destruction (OnDestroy handlers); run until quiet.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyObjectNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        if (_nulls > 64 && _nulls > _behaviours.Count / 4) Compact();
+    }
+
+    void Compact()
+    {
+        var fresh = new List<Behaviour?>(_behaviours.Count);
+        foreach (var b in _behaviours)
+        {
+            if (b == null) continue;
+            b.RegistryIndex = fresh.Count;
+            fresh.Add(b);
+        }
+        _behaviours = fresh;
+        _nulls = 0;
+    }
+
+    void Guard(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            _rt.ReportException(e, $"{b.GetType().Name}.{what} on \"{(b.IsAttached ? b.gameObject.GetPath() : "?")}\"");
+        }
+    }
+
+    internal void ForgetAll()
+    {
+        _behaviours.Clear();
+        _startQueue.Clear();
+        _deferred.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        _delayedDestroys.Clear();
+        _nulls = 0;
+    }
+}

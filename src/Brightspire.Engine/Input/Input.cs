@@ -1,0 +1,15 @@
+using Brightspire.Engine.Core;
+
+namespace Brightspire.Engine.Input;
+
+/// <summary>The current runtime's touches, for scripts.</summary>
+public static class Input
+{
+    static InputState State => EngineRuntime.CurrentOrThrow.Input;
+
+    public static int touchCount => State.touchCount;
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+    /// <summary>Zoom input of this frame from a wheel or trackpad (positive zooms in).</summary>
+    public static float scroll => State.Scroll;
+    public static bool GetKeyDown(string name) => State.GetKeyDown(name);
+}
