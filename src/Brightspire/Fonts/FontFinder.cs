@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Brightspire.Text;
+namespace Brightspire.Fonts;
 
 /// <summary>
 /// Finds the game's text face among the platform's fonts through SkiaSharp's font manager: a bold sans-serif

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Brightspire.Text;
+namespace Brightspire.Fonts;
 
 /// <summary>
 /// Draws texts with the game font: an optional shadow, an optional outline (copies of the text offset around

@@ -1,4 +1,4 @@
-namespace Brightspire.Text;
+namespace Brightspire.Fonts;
 
 /// <summary>
 /// Splits a text into codepoints and lines (at line feeds, and at spaces when wrapping) into buffers that are

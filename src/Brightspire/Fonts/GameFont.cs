@@ -1,7 +1,7 @@
 using Brightspire.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Brightspire.Text;
+namespace Brightspire.Fonts;
 
 /// <summary>
 /// The text face loaded into raylib as a glyph atlas at <see cref="AtlasSize"/> pixels, mipmapped and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Brightspire.Text;
+namespace Brightspire.Fonts;
 
 public enum HorizontalAlign { Left, Center, Right }
 

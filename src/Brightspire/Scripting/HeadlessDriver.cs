@@ -1,0 +1,30 @@
+using Brightspire.Engine.Hosting;
+
+namespace Brightspire.Scripting;
+
+/// <summary>Frames without a window: the host steps exactly 1/60 s as fast as it can.</summary>
+public sealed class HeadlessDriver : IScriptDriver
+{
+    readonly ExceptionWatch _exceptions;
+
+    public HeadlessDriver(GameHost host)
+    {
+        Host = host;
+        _exceptions = new ExceptionWatch(host.Runtime);
+    }
+
+    public GameHost Host { get; }
+
+    public bool HasWindow => false;
+
+    public void Frame()
+    {
+        Host.Step();
+        _exceptions.Check();
+    }
+
+    /// <summary>Reports an exception from building the first scene before the first command runs.</summary>
+    public void CheckStart() => _exceptions.Check();
+
+    public void Screenshot(string path) => throw new ScriptFailure("screenshots need a window (this run is headless)");
+}
