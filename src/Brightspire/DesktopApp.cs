@@ -19,7 +19,8 @@ public static class DesktopApp
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, GameDefinition.Default, stderr);
 
-    public static int Run(Options options, GameDefinition game, TextWriter stderr)
+    /// <summary>Runs <paramref name="game"/> in a window; <paramref name="artRoot"/> overrides where the SVG art is read from.</summary>
+    public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
         // Scanning the platform's fonts takes a few hundred milliseconds: do it while the window opens.
         var fontSearch = Task.Run(() => FontFinder.Find());
@@ -32,7 +33,7 @@ public static class DesktopApp
         using (window)
         using (var audio = AudioOutput.Open(options.Mute))
         using (var font = GameFont.Load(fontSearch.Result))
-        using (var art = new SvgTextureCache(ArtRoot))
+        using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
         {
             Log.Info("font: " + font.Name);
             var renderer = new SceneRenderer(new DrawContext(art, new TextPainter(font)));
