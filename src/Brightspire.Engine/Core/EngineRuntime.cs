@@ -54,6 +54,10 @@ public sealed class EngineRuntime : IDisposable
     public Vector2 ScreenSize { get; set; } = new(720, 1280);
     public bool NetworkReachable { get; set; } = true;
 
+    /// <summary>The settings store of this game's data directory (opened on first use).</summary>
+    public Settings.SettingsStore Settings => _settings ??= new Settings.SettingsStore(DataDirectory ?? IO.AppPaths.DataDirectory);
+    Settings.SettingsStore? _settings;
+
     /// <summary>This game's data directory, when it has its own (tests, the headless host); otherwise the application's.</summary>
     public string? DataDirectory { get; set; }
     public int TargetFrameRate { get; set; } = -1;

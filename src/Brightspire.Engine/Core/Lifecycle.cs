@@ -35,6 +35,7 @@ sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
+        if (c is ITrackedComponent tracked) tracked.Joined(_rt);
         if (c is not Behaviour b) return;
         Register(b);
         if (_deferDepth > 0) _deferred.Add(b);

@@ -62,6 +62,40 @@ public sealed class UiEventSystem
         return null;
     }
 
+    /// <summary>
+    /// Offers the back key to the active back handlers, front-most first (canvases by sorting order, later in the
+    /// hierarchy in front). True when one took it.
+    /// </summary>
+    public bool Back()
+    {
+        var handlers = new List<(int Order, int Index, IBackHandler Handler)>();
+        int index = 0;
+        _rt.Scenes.Walk(go =>
+        {
+            index++;
+            if (!go.activeInHierarchy) return;
+            foreach (var c in go.Components)
+            {
+                if (c is not IBackHandler h || c.IsDestroyed || c is Behaviour { isActiveAndEnabled: false }) continue;
+                var canvas = go.GetComponentInParent<Canvas>();
+                handlers.Add((canvas?.sortingOrder ?? int.MinValue, index, h));
+            }
+        });
+        handlers.Sort((a, b) => a.Order != b.Order ? b.Order.CompareTo(a.Order) : b.Index.CompareTo(a.Index));
+        foreach (var (_, _, h) in handlers)
+        {
+            try
+            {
+                if (h.OnBack()) return true;
+            }
+            catch (Exception e)
+            {
+                _rt.ReportException(e, $"{h.GetType().Name}.OnBack");
+            }
+        }
+        return false;
+    }
+
     static GameObject? HitTree(GameObject go, Vector2 canvasPoint, bool isCanvasRoot)
     {
         if (!go.activeInHierarchy) return null;

@@ -1,0 +1,48 @@
+namespace Brightspire.Engine.Audio;
+
+/// <summary>
+/// A rendered sound: interleaved PCM samples in -1..1 at <see cref="SampleRate"/> Hz.
+/// Pure data; the desktop hands it to its audio output, headless code only reads <see cref="Length"/>.
+/// </summary>
+public sealed class AudioClip
+{
+    /// <summary>The rate every clip of the game is rendered at, in samples per second.</summary>
+    public const int DefaultSampleRate = 44100;
+
+    public AudioClip(string name, int sampleRate, int channels, float[] samples, bool loop)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has 1 or 2 channels");
+        ArgumentNullException.ThrowIfNull(samples);
+        if (samples.Length % channels != 0) throw new ArgumentException("the sample count is not a whole number of frames", nameof(samples));
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Samples = samples;
+        Loop = loop;
+    }
+
+    /// <summary>The sound's name (its recipe's file name without extension).</summary>
+    public string Name { get; }
+
+    /// <summary>Samples per second per channel.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>1 (mono) or 2 (stereo, left first).</summary>
+    public int Channels { get; }
+
+    /// <summary>Interleaved samples, each in -1..1.</summary>
+    public float[] Samples { get; }
+
+    /// <summary>Number of frames (samples per channel).</summary>
+    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>True when the sound is meant to repeat seamlessly (the in-game music).</summary>
+    public bool Loop { get; }
+
+    public override string ToString() => $"{Name} ({Length:0.00} s, {Channels} ch)";
+}

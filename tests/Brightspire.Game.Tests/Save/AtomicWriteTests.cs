@@ -1,0 +1,101 @@
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.IO;
+
+namespace Brightspire.Game.Tests.Save;
+
+/// <summary>A save that fails at any step leaves the previous save whole and loadable.</summary>
+[Collection(SaveCollection.Name)]
+public sealed class AtomicWriteTests : SaveFolder
+{
+    public static TheoryData<string> Steps => ["create", "write", "flush", "backup", "rename"];
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_failure_at_any_step_leaves_the_previous_file_intact(string step)
+    {
+        var previous = Records.Full();
+        Serializer.SaveGameData(previous);
+        var previousBytes = File.ReadAllBytes(SavePath);
+        Serializer.FileSteps = new FailingSteps(step);
+
+        Assert.False(Serializer.SaveGameData(Records.Large()));
+
+        Assert.Equal(previousBytes, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.StartsWith("Save failed: ", Log.Lines[^1]);
+        Serializer.FileSteps = AtomicFileSteps.Disk;
+        Records.AssertEqual(previous, Serializer.LoadGameData()!);
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("write")]
+    [InlineData("flush")]
+    [InlineData("rename")]
+    public void A_failed_first_save_leaves_no_save_file(string step)
+    {
+        Serializer.FileSteps = new FailingSteps(step);
+
+        Assert.False(Serializer.SaveGameData(Records.Full()));
+
+        Assert.Empty(FileNames());
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_flushed_does_not_fail_the_save()
+    {
+        Serializer.FileSteps = new FailingSteps("sync");
+
+        Assert.True(Serializer.SaveGameData(Records.Full()));
+
+        Records.AssertEqual(Records.Full(), Serializer.LoadGameData()!);
+    }
+
+    [Fact]
+    public void The_real_folder_flush_succeeds_on_linux()
+    {
+        Assert.Equal(OperatingSystem.IsLinux(), AtomicFileSteps.Disk.SyncDirectory(Folder));
+    }
+
+    /// <summary>The disk, except that one named step fails; a failed write leaves half the bytes behind.</summary>
+    sealed class FailingSteps(string failing) : AtomicFileSteps
+    {
+        public override FileStream CreateTemporary(string path)
+        {
+            Fail("create");
+            return base.CreateTemporary(path);
+        }
+
+        public override void Write(FileStream stream, ReadOnlySpan<byte> data)
+        {
+            if (failing == "write") base.Write(stream, data[..(data.Length / 2)]);
+            Fail("write");
+            base.Write(stream, data);
+        }
+
+        public override void Flush(FileStream stream)
+        {
+            Fail("flush");
+            base.Flush(stream);
+        }
+
+        public override void Backup(string path, string backupPath)
+        {
+            Fail("backup");
+            base.Backup(path, backupPath);
+        }
+
+        public override void Replace(string temporaryPath, string path)
+        {
+            Fail("rename");
+            base.Replace(temporaryPath, path);
+        }
+
+        public override bool SyncDirectory(string directory) => failing != "sync" && base.SyncDirectory(directory);
+
+        void Fail(string step)
+        {
+            if (step == failing) throw new IOException($"injected failure at {step}");
+        }
+    }
+}
