@@ -15,7 +15,7 @@ namespace Brightspire;
 public static class DesktopApp
 {
     /// <summary>Folder of the game's SVG art in the output.</summary>
-    public static string ArtRoot => Path.Combine(AppContext.BaseDirectory, "Content", "art");
+    public static string ArtRoot => Brightspire.Game.Content.GameContent.ArtRoot;
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, GameDefinition.Default, stderr);
 
@@ -24,6 +24,7 @@ public static class DesktopApp
     {
         // Scanning the platform's fonts takes a few hundred milliseconds: do it while the window opens.
         var fontSearch = Task.Run(() => FontFinder.Find());
+        _ = Task.Run(SvgRasterizer.WarmUp);
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
         {
             stderr.WriteLine(error);

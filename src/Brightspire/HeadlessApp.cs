@@ -23,13 +23,13 @@ public static class HeadlessApp
             if (options.ScriptFile != null) return ScriptFile.Run(options.ScriptFile, driver, driver.CheckStart, stderr);
             if (options.Frames is { } frames)
             {
-                host.Step(frames);
+                for (int i = 0; i < frames; i++) Step(host);
                 return ExitCodes.Ok;
             }
             var pace = Stopwatch.StartNew();
             for (long frame = 1; !host.Runtime.QuitRequested; frame++)
             {
-                host.Step();
+                Step(host);
                 var due = TimeSpan.FromSeconds(frame / 60.0) - pace.Elapsed;
                 if (due > TimeSpan.Zero) Thread.Sleep(due);
             }
@@ -39,5 +39,11 @@ public static class HeadlessApp
         {
             host.Runtime.SendQuit();
         }
+    }
+
+    static void Step(Engine.Hosting.GameHost host)
+    {
+        host.Step();
+        HeadlessDriver.DiscardSound(host.Runtime);
     }
 }

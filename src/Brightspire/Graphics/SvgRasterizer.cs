@@ -41,6 +41,30 @@ public static class SvgRasterizer
     }
 
     /// <summary>
+    /// Parses and draws a tiny SVG once, so the SVG library's code is compiled before the first real picture is
+    /// needed; run on a worker thread while the window opens, it takes a few hundred milliseconds off the first frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            WarmUpOnce();
+        }
+        catch (Exception)
+        {
+            // Only a head start: the first real picture reports any trouble with the library itself.
+        }
+    }
+
+    static void WarmUpOnce()
+    {
+        using var svg = SKSvg.CreateFromSvg(
+            "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 8 8'><defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/>"
+            + "<stop offset='1' stop-color='#000' stop-opacity='0.5'/></linearGradient></defs><path d='M1 1 L7 1 L4 7 Z' fill='url(#g)' stroke='#000'/></svg>");
+        if (svg.Picture != null) Rasterize(svg.Picture, 8, 8).Dispose();
+    }
+
+    /// <summary>
     /// Draws <paramref name="picture"/> stretched to <paramref name="width"/> × <paramref name="height"/> pixels.
     /// The result is RGBA8888 with straight (unpremultiplied) alpha, the layout raylib's blending expects.
     /// </summary>

@@ -1,4 +1,5 @@
 using Brightspire.Engine.Core;
+using Brightspire.Game.Scenes;
 
 namespace Brightspire.Hosting;
 
@@ -6,5 +7,5 @@ namespace Brightspire.Hosting;
 public sealed record GameDefinition(string FirstScene, Action<EngineRuntime> Install)
 {
     /// <summary>The game this executable ships.</summary>
-    public static GameDefinition Default => TitleScene.Definition;
+    public static GameDefinition Default => new(GameBoot.FirstScene, GameBoot.Install);
 }

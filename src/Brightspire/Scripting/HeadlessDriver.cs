@@ -1,3 +1,5 @@
+using Brightspire.Engine.Audio;
+using Brightspire.Engine.Core;
 using Brightspire.Engine.Hosting;
 
 namespace Brightspire.Scripting;
@@ -20,8 +22,12 @@ public sealed class HeadlessDriver : IScriptDriver
     public void Frame()
     {
         Host.Step();
+        DiscardSound(Host.Runtime);
         _exceptions.Check();
     }
+
+    /// <summary>Nothing plays without a window: one-off plays are taken and dropped so they do not pile up.</summary>
+    public static void DiscardSound(EngineRuntime runtime) => runtime.FindSystem<AudioSystem>()?.DrainOneShots();
 
     /// <summary>Reports an exception from building the first scene before the first command runs.</summary>
     public void CheckStart() => _exceptions.Check();

@@ -23,7 +23,7 @@ public sealed class DesktopSession : IScriptDriver
     static readonly Raylib_cs.Color Bars = new(12, 10, 24, 255);
 
     readonly GameWindow _window;
-    readonly AudioOutput _audio;
+    readonly AudioBridge _audio;
     readonly SvgTextureCache _art;
     readonly SceneRenderer _renderer;
     readonly DesktopInput _input = new();
@@ -35,7 +35,7 @@ public sealed class DesktopSession : IScriptDriver
     public DesktopSession(GameWindow window, AudioOutput audio, SvgTextureCache art, SceneRenderer renderer, GameHost host)
     {
         _window = window;
-        _audio = audio;
+        _audio = new AudioBridge(audio);
         _art = art;
         _renderer = renderer;
         Host = host;
@@ -101,7 +101,7 @@ public sealed class DesktopSession : IScriptDriver
         Runtime.Step(delta);
         FollowTargetFrameRate();
         _art.BeginFrame();
-        _audio.Update();
+        _audio.Update(Runtime);
 
         _window.BeginFrame(Bars);
         _renderer.Draw(Runtime, _window.View);
