@@ -49,6 +49,7 @@ public static class DesktopApp
             finally
             {
                 host.Runtime.SendQuit();
+                if (session.Stats.Summary() is { } summary) Log.Info(summary);
             }
         }
     }

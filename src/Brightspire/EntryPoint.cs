@@ -28,9 +28,9 @@ public static class EntryPoint
             return ExitCodes.Ok;
         }
         // Before anything is created or loaded: a run that cannot open its window leaves no trace.
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && !DisplayCheck.TryProbe(out var noWindow))
         {
-            stderr.WriteLine(DisplayCheck.NoDisplayLine);
+            stderr.WriteLine(noWindow);
             return ExitCodes.Usage;
         }
         if (!TryPrepareDataDirectory(options, out error))

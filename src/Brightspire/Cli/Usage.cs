@@ -6,8 +6,8 @@ public static class Usage
     public const string Text =
         """
         usage: Brightspire [options]
-               Brightspire save ...      inspect or repair a save file (Brightspire save --help)
-               Brightspire levels ...    check level files (Brightspire levels --help)
+               Brightspire save show FILE              print a save file as JSON
+               Brightspire levels check [FILE...]      prove levels winnable
 
         options:
           --data-dir DIR        keep the save, settings, log and screenshots in DIR

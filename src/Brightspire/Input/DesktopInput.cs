@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Core;
 using Brightspire.Engine.Input;
 using Brightspire.Rendering;
 using Raylib_cs;
@@ -17,8 +18,9 @@ public sealed class DesktopInput
     Mode _mode;
     Vector2 _pressPoint;
 
-    public void Update(InputState input, in ViewMapping map)
+    public void Update(EngineRuntime runtime, in ViewMapping map)
     {
+        var input = runtime.Input;
         var pointer = map.WindowToScreen(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         switch (_mode)
@@ -42,6 +44,7 @@ public sealed class DesktopInput
             if (Raylib.IsKeyPressed(key)) input.SetKey(name, true);
             else if (Raylib.IsKeyReleased(key)) input.SetKey(name, false);
         }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) runtime.UiEvents.Back();
     }
 
     void Report(InputState input, Vector2 pointer, bool down)

@@ -73,18 +73,18 @@ public static class QuadDrawer
     /// <summary>Pixel length on the window of the local vector <paramref name="v"/>.</summary>
     public static float PixelLength(Vector2 v, in Matrix3x2 toWindow) => Vector2.TransformNormal(v, toWindow).Length();
 
-    /// <summary>raylib's matrix stack wants column-major 4 × 4 floats; this fills one from a 2D affine.</summary>
+    /// <summary>Pushes raylib's matrix stack with a 2D affine (raylib wants a column-major 4 × 4).</summary>
     public static unsafe void Push(in Matrix3x2 m)
     {
-        float* f = stackalloc float[16]
-        {
+        // Matrix4x4's fields lie in memory in exactly the column-major order raylib reads; a stackalloc
+        // initialiser would do too, but allocates in some builds.
+        var columns = new Matrix4x4(
             m.M11, m.M12, 0, 0,
             m.M21, m.M22, 0, 0,
             0, 0, 1, 0,
-            m.M31, m.M32, 0, 1,
-        };
+            m.M31, m.M32, 0, 1);
         Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(f);
+        Rlgl.MultMatrixf((float*)&columns);
     }
 
     public static void Pop() => Rlgl.PopMatrix();

@@ -23,6 +23,7 @@ public sealed class WorldPass
 
     readonly List<Item> _items = new(256);
     readonly Action<GameObject> _collect;
+    readonly MainCamera _camera = new();
 
     public WorldPass() => _collect = Collect;
 
@@ -33,7 +34,7 @@ public sealed class WorldPass
     public void Draw(EngineRuntime runtime, in ViewMapping map, DrawContext context)
     {
         _items.Clear();
-        var camera = Camera.main;
+        var camera = _camera.Find(runtime);
         if (camera == null) return;
         var background = Colors.ToRay(camera.backgroundColor);
         var v = map.View;

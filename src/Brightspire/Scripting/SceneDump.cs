@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
@@ -119,6 +120,7 @@ public static class SceneDump
             case Transform t: json.WriteStringValue(Reference(t.gameObject)); return;
             case Template template: json.WriteStringValue("<template " + template.Name + ">"); return;
             case Sprite sprite: json.WriteStringValue(sprite.name); return;
+            case AudioClip clip: json.WriteStringValue(clip.Name); return;
             case UiEvent ev: json.WriteStartObject(); json.WriteNumber("listeners", ev.ListenerCount); json.WriteEndObject(); return;
             case Delegate: json.WriteStringValue("<delegate>"); return;
             case Type type: json.WriteStringValue(type.Name); return;

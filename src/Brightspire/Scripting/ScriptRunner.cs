@@ -57,7 +57,8 @@ public sealed class ScriptRunner
             case ScriptVerb.Drag: Drag(Host.CanvasToScreen(new Vector2(n[0], n[1])), Host.CanvasToScreen(new Vector2(n[2], n[3])), n[4]); break;
             case ScriptVerb.Pinch: Pinch(n[0]); break;
             case ScriptVerb.Key:
-                Host.Runtime.Input.PressKey(c.Text);
+                if (c.Text == Input.BackKey.Name) Input.BackKey.Press(Host.Runtime);
+                else Host.Runtime.Input.PressKey(c.Text);
                 _driver.Frame();
                 break;
             case ScriptVerb.Screenshot:

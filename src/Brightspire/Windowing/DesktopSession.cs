@@ -51,6 +51,9 @@ public sealed class DesktopSession : IScriptDriver
     /// <summary>Frames drawn so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Work time and drawing allocations of the frames so far.</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>True once the window's close button was pressed or the game asked to quit.</summary>
     public bool Closing => _window.CloseRequested || Runtime.QuitRequested;
 
@@ -84,6 +87,7 @@ public sealed class DesktopSession : IScriptDriver
 
     void RunFrame(float delta, bool playerInput, string? screenshotAfter)
     {
+        Stats.BeginFrame();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
         var view = _window.View;
@@ -91,7 +95,7 @@ public sealed class DesktopSession : IScriptDriver
         Runtime.ScreenSize = map.ScreenSize;
         if (playerInput)
         {
-            _input.Update(Runtime.Input, map);
+            _input.Update(Runtime, map);
             switch (_focus.Update(_window.Focused, _window.Minimized))
             {
                 case WindowTransition.Paused: Runtime.SendPause(true); break;
@@ -104,9 +108,12 @@ public sealed class DesktopSession : IScriptDriver
         _audio.Update(Runtime);
 
         _window.BeginFrame(Bars);
+        Stats.BeginDraw();
         _renderer.Draw(Runtime, _window.View);
+        Stats.EndDraw();
         if (f12) WriteF12Screenshot();
         if (screenshotAfter != null && !Screenshot.TryWrite(screenshotAfter, out var error)) Log.Error(error);
+        Stats.EndFrame();
         _window.EndFrame();
         Frames++;
     }

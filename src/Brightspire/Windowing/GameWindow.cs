@@ -33,11 +33,7 @@ public sealed unsafe class GameWindow : IDisposable
     public static bool TryOpen(int width, int height, bool fullscreen, int targetFps, out GameWindow? window, out string error)
     {
         window = null;
-        if (!DisplayCheck.HasDisplay())
-        {
-            error = DisplayCheck.NoDisplayLine;
-            return false;
-        }
+        if (!DisplayCheck.TryProbe(out error)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         OpenWithoutBuiltInCapture(width, height);

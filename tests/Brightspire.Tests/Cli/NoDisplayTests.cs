@@ -7,7 +7,9 @@ namespace Brightspire.Tests.Cli;
 /// <summary>The built executable run as a child process, the way a person starts it.</summary>
 public class NoDisplayTests
 {
-    static (int Code, string Out, string Err) RunWithoutDisplay(params string[] args)
+    static (int Code, string Out, string Err) RunWithoutDisplay(params string[] args) => Run(null, args);
+
+    static (int Code, string Out, string Err) Run(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -19,6 +21,7 @@ public class NoDisplayTests
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null) start.Environment["DISPLAY"] = display;
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -37,6 +40,19 @@ public class NoDisplayTests
         Assert.Equal("cannot open a window: no display; set DISPLAY or use --headless", DisplayCheck.NoDisplayLine);
         // Nothing was created for a run that never started.
         Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_opened_is_named_in_one_line_instead_of_a_crash()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var dir = Directory.CreateTempSubdirectory("bs-baddisplay-").FullName;
+        var (code, _, err) = Run(":4242", "--data-dir", dir);
+        Assert.Equal(ExitCodes.Usage, code);
+        var line = err.TrimEnd('\n', '\r');
+        // Where OpenGL itself is missing that is what the line names instead.
+        Assert.True(line == "cannot open a window: the display \":4242\" cannot be opened; check DISPLAY or use --headless"
+                    || line.StartsWith("cannot open a window: OpenGL is missing", StringComparison.Ordinal), line);
     }
 
     [Fact]

@@ -68,6 +68,9 @@ public static class ShowcaseScene
             i.fillMethod = FillMethod.Radial360;
             i.fillAmount = 0.25f;
         });
+        // A button at the bottom left, for the pressed look.
+        Ui(canvas, "Button", new Vector2(0, 0), new Vector2(110, 330), new Vector2(160, 80), i => i.color = new Color(0.5f, 0.2f, 0.7f));
+        canvas.transform.Find("Button")!.gameObject.AddComponent<Button>();
         var label = new GameObject("Label", canvas.transform);
         label.AddComponent<RectTransform>(r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 120)));
         label.AddComponent<Text>(t =>
