@@ -81,11 +81,15 @@ public sealed class CameraController : Behaviour
         if (Input.touchCount != 2 || virtualCamera == null) return;
         var t0 = Input.GetTouch(0);
         var t1 = Input.GetTouch(1);
+        // Only fingers still down pinch: a finger lifting is not a pinch movement.
+        if (IsUp(t0) || IsUp(t1)) return;
         float before = Vector2.Distance(t0.position - t0.deltaPosition, t1.position - t1.deltaPosition);
         float now = Vector2.Distance(t0.position, t1.position);
         float size = virtualCamera.orthographicSize + (before - now) * zoomSpeed * Time.deltaTime;
         virtualCamera.orthographicSize = Math.Clamp(size, MinOrthoSize, MaxOrthoSize);
     }
+
+    static bool IsUp(Touch t) => t.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
     /// <summary>
     /// Frames a tower spanning <paramref name="min"/> to <paramref name="max"/> (world units): the view is sized to
