@@ -1,2 +1,2 @@
-// Game scenes register their controllers in static Instance fields, so game tests run one at a time.
+// The game's tests share static state (the content folder, the log, the serializer's hooks), so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -17,6 +17,7 @@ public sealed class EngineRuntime : IDisposable
     [ThreadStatic] static EngineRuntime? _current;
 
     readonly List<IFrameSystem> _systems = new();
+    readonly List<ILateFrameSystem> _lateSystems = new();
     readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     readonly List<string> _logLines = new();
 
@@ -101,6 +102,12 @@ public sealed class EngineRuntime : IDisposable
         int at = _systems.Count;
         while (at > 0 && _systems[at - 1].Order > created.Order) at--;
         _systems.Insert(at, created);
+        if (created is ILateFrameSystem late)
+        {
+            int lateAt = _lateSystems.Count;
+            while (lateAt > 0 && _lateSystems[lateAt - 1].Order > late.Order) lateAt--;
+            _lateSystems.Insert(lateAt, late);
+        }
         return created;
     }
 
@@ -131,6 +138,7 @@ public sealed class EngineRuntime : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].Step(this);
         Lifecycle.RunUpdate();
         Lifecycle.RunLateUpdate();
+        for (int i = 0; i < _lateSystems.Count; i++) _lateSystems[i].LateStep(this);
         Lifecycle.EndOfFrame();
         Scenes.ApplyPendingLoad();
         Input.EndFrame();

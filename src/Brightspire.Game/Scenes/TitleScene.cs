@@ -13,6 +13,8 @@ public static class TitleScene
 
     public static void Build()
     {
+        Managers.Create();
+
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>(c => c.orthographicSize = 5f);
 

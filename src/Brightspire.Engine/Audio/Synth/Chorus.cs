@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
@@ -9,37 +11,35 @@ public static class Chorus
     /// Adds <paramref name="input"/> (mono) to <paramref name="stereo"/> with chorus of depth <paramref name="mix"/> 0..1;
     /// <paramref name="left"/> and <paramref name="right"/> are the dry pan gains.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(ReadOnlySpan<float> input, Span<float> stereo, int sampleRate, float mix, float left, float right)
     {
         var frames = Math.Min(input.Length, stereo.Length / 2);
         const double BaseDelay = 0.014, Depth = 0.004, Rate = 0.7;
-        var size = (int)((BaseDelay + Depth) * sampleRate) + 4;
-        var line = new float[size];
-        var pos = 0;
+        const int Size = 4096, Mask = Size - 1; // longer than the deepest delay at any common rate
+        var line = new float[Size];
+        var baseDelay = (float)(BaseDelay * sampleRate);
+        var depth = (float)(Depth * sampleRate);
         var lfoStep = Rate / sampleRate;
         var wet = mix * 0.7f;
         for (var i = 0; i < frames; i++)
         {
             var x = input[i];
-            line[pos] = x;
-            var lfo = i * lfoStep;
-            var dl = (BaseDelay + Depth * WaveTable.Sine(lfo)) * sampleRate;
-            var dr = (BaseDelay + Depth * WaveTable.Sine(lfo + 0.5)) * sampleRate;
-            var wl = Tap(line, pos, dl);
-            var wr = Tap(line, pos, dr);
+            line[i & Mask] = x;
+            var lfo = WaveTable.Sine(i * lfoStep);
+            var wl = Tap(line, i, baseDelay + depth * lfo);
+            var wr = Tap(line, i, baseDelay - depth * lfo);
             stereo[2 * i] += x * left + wl * wet;
             stereo[2 * i + 1] += x * right + wr * wet;
-            if (++pos == size) pos = 0;
         }
-    }
 
-    static float Tap(float[] line, int pos, double delay)
-    {
-        var p = pos - delay;
-        while (p < 0) p += line.Length;
-        var i = (int)p;
-        var f = (float)(p - i);
-        var j = i + 1 == line.Length ? 0 : i + 1;
-        return line[i] + (line[j] - line[i]) * f;
+        static float Tap(float[] line, int now, float delay)
+        {
+            var whole = (int)delay;
+            var f = delay - whole;
+            var a = line[(now - whole) & Mask];
+            var b = line[(now - whole - 1) & Mask];
+            return a + (b - a) * f;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>Renders drum hits from sines and noise, added into a mono buffer.</summary>
@@ -37,6 +39,7 @@ public static class DrumRenderer
         return (float)y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Kick(DrumVoice d, Span<float> o, int sr, float gain, ref Noise noise)
     {
         var click = new StateVariableFilter(FilterMode.LowPass, sr, d.Tone, 0.707f);
@@ -52,6 +55,7 @@ public static class DrumRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Snare(DrumVoice d, Span<float> o, int sr, float gain, ref Noise noise)
     {
         var hp = new StateVariableFilter(FilterMode.HighPass, sr, d.Tone, 0.707f);
@@ -69,6 +73,7 @@ public static class DrumRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Tom(DrumVoice d, Span<float> o, int sr, float gain, ref Noise noise)
     {
         var lp = new StateVariableFilter(FilterMode.LowPass, sr, d.Tone, 0.707f);
@@ -83,6 +88,7 @@ public static class DrumRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Clap(DrumVoice d, Span<float> o, int sr, float gain, ref Noise noise)
     {
         var bp = new StateVariableFilter(FilterMode.BandPass, sr, d.Tone, 1.4f);
@@ -96,6 +102,7 @@ public static class DrumRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Metallic(DrumVoice d, Span<float> o, int sr, float gain, ref Noise noise)
     {
         var hp = new StateVariableFilter(FilterMode.HighPass, sr, d.Tone, 0.9f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
@@ -10,6 +12,7 @@ public static class Echo
     /// <param name="delay">Seconds between repeats.</param>
     /// <param name="feedback">Level of each repeat relative to the one before, 0..0.95.</param>
     /// <param name="mix">Level of the first repeat.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(ReadOnlySpan<float> input, Span<float> output, int channels, int sampleRate, double delay, float feedback, float mix)
     {
         var d = Math.Max(1, (int)Math.Round(delay * sampleRate));

@@ -26,7 +26,7 @@ public sealed class EffectRecipe : SoundRecipe
         foreach (var l in layers) end = Math.Max(end, l.End);
         var tail = 0.0;
         if (echo is not null) tail = Math.Max(tail, Synth.Echo.Tail(echo.Delay, echo.Feedback, 1.5));
-        if (reverb is not null) tail = Math.Max(tail, Synth.Reverb.Tail(reverb.Size) * 0.6);
+        if (reverb is not null) tail = Math.Max(tail, Synth.Reverb.Tail(reverb.Size) * 0.4);
         return end + tail;
     }
 }

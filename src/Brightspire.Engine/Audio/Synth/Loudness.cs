@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>Level helpers: peak and windowed loudness, a transparent peak limiter, and the final levels of clips.</summary>
@@ -9,6 +11,10 @@ public static class Loudness
     /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -11 dBFS.</summary>
     public const float EffectLoudness = 0.28f;
 
+    /// <summary>Loudness music aims for: its overall RMS, about -13 dBFS.</summary>
+    public const float MusicLoudness = 0.224f;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var p = 0f;
@@ -17,6 +23,7 @@ public static class Loudness
     }
 
     /// <summary>RMS of the loudest window of <paramref name="window"/> frames (stepped by a fifth of a window).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float LoudestWindowRms(ReadOnlySpan<float> samples, int channels, int window)
     {
         var frames = samples.Length / channels;
@@ -43,6 +50,7 @@ public static class Loudness
     /// <paramref name="attack"/> seconds before a peak (looking ahead, so nothing clips) and recovers over
     /// <paramref name="release"/> seconds after it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack = 0.002, double release = 0.12)
     {
         var frames = samples.Length / channels;
@@ -81,12 +89,18 @@ public static class Loudness
         Scale(samples, DbToGain(volumeDb));
     }
 
-    /// <summary>Brings a music track's peaks to 1, lifts it by 4 dB into the limiter at -1 dBFS, then applies <paramref name="volumeDb"/>.</summary>
+    /// <summary>
+    /// Brings a music track to the common loudness (RMS about -13 dBFS, with at most 6 dB of peaks limited away),
+    /// under -1 dBFS, then applies <paramref name="volumeDb"/>.
+    /// </summary>
     public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb)
     {
         var peak = Peak(samples);
         if (peak <= 1e-9f) return;
-        Scale(samples, 1.585f / peak);
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * (double)s;
+        var rms = (float)Math.Sqrt(sum / samples.Length);
+        Scale(samples, Math.Min(MusicLoudness / rms, Ceiling * 2f / peak));
         Limit(samples, 2, sampleRate, Ceiling, 0.003, 0.25);
         Scale(samples, DbToGain(volumeDb));
     }

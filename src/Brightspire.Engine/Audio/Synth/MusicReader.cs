@@ -61,7 +61,7 @@ internal static class MusicReader
             }
             position += section.Beats;
         }
-        var tracks = players.Select((p, i) => new Track(p.Instrument, notes[i])).ToArray();
+        var tracks = players.Select((p, i) => new Track(p.Instrument, notes[i].OrderBy(n => n.Start).ToArray())).ToArray();
         return new MusicRecipe(name, root.File, volume, echo, reverb, tempo, meter, position * secondsPerBeat, loop, tail, tracks);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
@@ -9,6 +11,7 @@ public static class Reverb
     static readonly int[] CombTunings = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
     static readonly int[] AllPassTunings = [556, 441, 341, 225];
     const int StereoSpread = 23;
+    const float InputGain = 0.015f;
 
     /// <summary>Adds the reverberation of <paramref name="input"/> (mono) to <paramref name="output"/> (mono or interleaved stereo).</summary>
     /// <param name="size">Room size 0..1 (longer decay when larger).</param>
@@ -17,67 +20,61 @@ public static class Reverb
     public static void Apply(ReadOnlySpan<float> input, Span<float> output, int channels, int sampleRate, float size, float damp, float mix)
     {
         var frames = output.Length / channels;
-        if (channels == 1)
+        var source = input.Length > frames ? input[..frames].ToArray() : input.ToArray();
+        // The combs of each channel in two halves, four pieces of work; each sums into its own buffer.
+        var halves = new float[channels * 2][];
+        Parallel.For(0, halves.Length, job =>
         {
-            Channel(input, output, 1, 0, frames, sampleRate, 0, size, damp, mix);
-            return;
-        }
-        var inputCopy = input.ToArray();
-        var wetL = new float[frames];
-        var wetR = new float[frames];
-        Parallel.Invoke(
-            () => Channel(inputCopy, wetL, 1, 0, frames, sampleRate, 0, size, damp, mix),
-            () => Channel(inputCopy, wetR, 1, 0, frames, sampleRate, StereoSpread, size, damp, mix));
+            var wet = new float[frames];
+            var spread = job / 2 == 1 ? StereoSpread : 0;
+            for (var c = job % 2; c < CombTunings.Length; c += 2) Comb(source, wet, CombTunings[c] + spread, sampleRate, size, damp);
+            halves[job] = wet;
+        });
+        Parallel.For(0, channels, ch =>
+        {
+            var wet = halves[2 * ch];
+            var other = halves[2 * ch + 1];
+            for (var i = 0; i < frames; i++) wet[i] += other[i];
+            foreach (var tuning in AllPassTunings) AllPass(wet, tuning + (ch == 1 ? StereoSpread : 0), sampleRate);
+            for (var i = 0; i < frames; i++) wet[i] *= mix;
+        });
         for (var i = 0; i < frames; i++)
-        {
-            output[2 * i] += wetL[i];
-            output[2 * i + 1] += wetR[i];
-        }
+            for (var ch = 0; ch < channels; ch++) output[i * channels + ch] += halves[2 * ch][i];
     }
 
     /// <summary>Seconds the reverberation of a room of <paramref name="size"/> rings.</summary>
     public static double Tail(float size) => 0.5 + 2.5 * size;
 
-    static void Channel(ReadOnlySpan<float> input, Span<float> output, int stride, int offset, int frames, int sampleRate,
-        int spread, float size, float damp, float mix)
+    /// <summary>One damped feedback comb over the whole signal, added into <paramref name="wet"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Comb(float[] input, float[] wet, int tuning, int sampleRate, float size, float damp)
     {
-        var scale = sampleRate / 44100.0;
         var feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
         var damping = 0.4f * Math.Clamp(damp, 0f, 1f);
-        var combs = new float[CombTunings.Length][];
-        var combPos = new int[CombTunings.Length];
-        var combLp = new float[CombTunings.Length];
-        for (var c = 0; c < combs.Length; c++) combs[c] = new float[Math.Max(1, (int)((CombTunings[c] + spread) * scale))];
-        var alls = new float[AllPassTunings.Length][];
-        var allPos = new int[AllPassTunings.Length];
-        for (var a = 0; a < alls.Length; a++) alls[a] = new float[Math.Max(1, (int)((AllPassTunings[a] + spread) * scale))];
-        const float InputGain = 0.015f;
-        for (var i = 0; i < frames; i++)
+        var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
+        var p = 0;
+        var low = 0f;
+        for (var i = 0; i < wet.Length; i++)
         {
-            var x = (i < input.Length ? input[i] : 0f) * InputGain;
-            var sum = 0f;
-            for (var c = 0; c < combs.Length; c++)
-            {
-                var line = combs[c];
-                var p = combPos[c];
-                var y = line[p];
-                combLp[c] = y * (1f - damping) + combLp[c] * damping;
-                line[p] = x + combLp[c] * feedback;
-                if (++p == line.Length) p = 0;
-                combPos[c] = p;
-                sum += y;
-            }
-            for (var a = 0; a < alls.Length; a++)
-            {
-                var line = alls[a];
-                var p = allPos[a];
-                var b = line[p];
-                line[p] = sum + b * 0.5f;
-                sum = b - sum;
-                if (++p == line.Length) p = 0;
-                allPos[a] = p;
-            }
-            output[i * stride + offset] += sum * mix;
+            var y = line[p];
+            low = y * (1f - damping) + low * damping;
+            line[p] = (i < input.Length ? input[i] * InputGain : 0f) + low * feedback;
+            if (++p == line.Length) p = 0;
+            wet[i] += y;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void AllPass(float[] wet, int tuning, int sampleRate)
+    {
+        var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
+        var p = 0;
+        for (var i = 0; i < wet.Length; i++)
+        {
+            var b = line[p];
+            line[p] = wet[i] + b * 0.5f;
+            wet[i] = b - wet[i];
+            if (++p == line.Length) p = 0;
         }
     }
 }

@@ -13,7 +13,7 @@ internal sealed record Part(IReadOnlyList<PartNote> Notes, double Beats);
 /// Notes: "C4:1 E4 G4:0.5 - C5+E5:2 ~:1 | @riff+5*2": a note or a chord (notes joined by +), then ":beats" (a number
 /// or a fraction like 1/3; when left out, the last length given), "-" is a rest, "~" holds the notes before,
 /// "@name" plays a phrase (shifted by +N or -N semitones), "*N" repeats a token, "|" marks a bar line and is
-/// checked to fall where a bar ends.
+/// checked to fall where a bar ends (counted from the part's start).
 /// Drums: one character per grid step, "X" accent, "x" hit, "o" soft, "." rest; "|", "@name" and "*N" as above.
 /// </summary>
 internal sealed class SequenceParser
@@ -50,7 +50,7 @@ internal sealed class SequenceParser
         public readonly RecipeField Field = field;
         public readonly bool Drums = drums;
         public readonly List<PartNote> Notes = [];
-        public double Position, LastBar, Duration = 1;
+        public double Position, Duration = 1;
         public int LastStart = -1; // index of the first note of the last note or chord, for "~"
     }
 
@@ -131,10 +131,9 @@ internal sealed class SequenceParser
     void BarLine(State s, string token, string? phrase)
     {
         if (_meter <= 0) return;
-        var since = s.Position - s.LastBar;
-        if (since > Epsilon && Math.Abs(since - _meter) > Epsilon)
-            throw Fail(s, token, phrase, $"a bar line after {Format(since)} beats since the last one; a bar has {_meter}");
-        s.LastBar = s.Position;
+        var bars = s.Position / _meter;
+        if (Math.Abs(bars - Math.Round(bars)) * _meter > Epsilon)
+            throw Fail(s, token, phrase, $"a bar line {Format(s.Position - Math.Floor(bars) * _meter)} beats into a bar of {_meter}");
     }
 
     double Beats(State s, string token, string text, string? phrase)

@@ -1,13 +1,16 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>Renders one note of a <see cref="Voice"/>, added into a mono buffer.</summary>
 public static class ToneRenderer
 {
     const int MaxUnison = 8;
-    const int FilterUpdate = 16;
+    const int Block = 64; // samples per step of the control values (filter sweeps)
     const double MinAttack = 0.001, MinRelease = 0.004; // seconds; shorter edges click
 
     /// <summary>Adds <paramref name="note"/> into <paramref name="buffer"/>; the part past the buffer's end is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Voice voice, in Note note, Span<float> buffer, int sampleRate, uint seed)
     {
         var env = voice.Envelope with
@@ -37,9 +40,9 @@ public static class ToneRenderer
         var glideSamples = note.Glide > 0 && note.EndFrequency > 0 && note.Frequency > 0 ? (int)(note.Glide * sr) : 0;
         var glideStep = glideSamples > 0 ? Math.Pow(note.EndFrequency / note.Frequency, 1.0 / glideSamples) : 1.0;
 
-        var lp = Filter(voice.LowPass, FilterMode.LowPass, voice.Q, sampleRate, out var hasLp);
-        var hp = Filter(voice.HighPass, FilterMode.HighPass, 0.707f, sampleRate, out var hasHp);
-        var bp = Filter(voice.BandPass, FilterMode.BandPass, voice.Q, sampleRate, out var hasBp);
+        var lp = new StateVariableFilter(FilterMode.LowPass, sampleRate, voice.LowPass?.From ?? 1000f, voice.Q);
+        var hp = new StateVariableFilter(FilterMode.HighPass, sampleRate, voice.HighPass?.From ?? 1000f, 0.707f);
+        var bp = new StateVariableFilter(FilterMode.BandPass, sampleRate, voice.BandPass?.From ?? 1000f, voice.Q);
 
         var fm = voice.Fm;
         var fmIndex = fm?.Index ?? 0.0;
@@ -48,77 +51,110 @@ public static class ToneRenderer
         var held = 0.0;
         var noiseValue = 0f;
         var gain = voice.Gain * note.Velocity;
+        var vibrato = voice.Vibrato;
+        var tremolo = voice.Tremolo;
+        const double CentsToLog = 0.000577622650466621; // ln 2 / 1200
 
-        for (var i = 0; i < output.Length; i++)
+        Span<double> dt = stackalloc double[Block];
+        Span<double> pm = stackalloc double[Block];
+        Span<float> block = stackalloc float[Block];
+        for (var b = 0; b < count; b += Block)
         {
-            var t = i / sr;
-            var f = freq;
-            if (voice.Vibrato is { } vib && t > vib.Delay)
+            var n = Math.Min(Block, count - b);
+            var t0 = b / sr;
+            // Control values for the block: pitch (glide, vibrato), phase modulation, filter cutoffs.
+            for (var i = 0; i < n; i++)
             {
-                var fade = Math.Min(1.0, (t - vib.Delay) / 0.25);
-                f *= Math.Exp(vib.Depth * fade * WaveTable.Sine(vib.Rate * t) * (Math.Log(2) / 1200.0));
-            }
-            var dt = f / sr;
-
-            float s;
-            if (voice.Wave == Wave.Noise)
-            {
-                // A noise "pitch" is how often a new random value is drawn: low rates sound gritty.
-                if (f <= 0) noiseValue = noise.Next();
-                else if ((held -= dt) <= 0)
+                var f = freq;
+                if (vibrato is { } vib)
                 {
-                    held = Math.Max(0, held + 1);
-                    noiseValue = noise.Next();
+                    var t = (b + i) / sr;
+                    if (t > vib.Delay)
+                        f *= Math.Exp(vib.Depth * Math.Min(1.0, (t - vib.Delay) / 0.25) * WaveTable.Sine(vib.Rate * t) * CentsToLog);
                 }
-                s = noiseValue;
+                dt[i] = f / sr;
+                if (b + i < glideSamples) freq *= glideStep;
             }
-            else
-            {
-                var pm = 0.0;
-                if (fm is { } m)
+            if (fm is { } m)
+                for (var i = 0; i < n; i++)
                 {
-                    pm = fmIndex * WaveTable.Sine(modPhase) / (2 * Math.PI);
-                    modPhase += dt * m.Ratio;
+                    pm[i] = fmIndex * WaveTable.Sine(modPhase) * (1.0 / (2 * Math.PI));
+                    modPhase += dt[i] * m.Ratio;
                     if (modPhase >= 1) modPhase -= Math.Floor(modPhase);
                     fmIndex *= fmStep;
                 }
-                s = 0f;
-                for (var u = 0; u < unison; u++)
-                {
-                    var du = dt * ratio[u];
-                    var p = phase[u];
-                    var read = p + pm;
-                    if (pm != 0) read -= Math.Floor(read);
-                    s += WaveTable.Sample(voice.Wave, read, du, voice.Pulse);
-                    p += du;
-                    if (p >= 1) p -= 1;
-                    phase[u] = p;
-                }
-                s *= unisonGain;
-            }
+            if (voice.LowPass is { } lps) Sweep(ref lp, lps, t0, note.Gate);
+            if (voice.HighPass is { } hps) Sweep(ref hp, hps, t0, note.Gate);
+            if (voice.BandPass is { } bps) Sweep(ref bp, bps, t0, note.Gate);
 
-            if ((i & (FilterUpdate - 1)) == 0)
+            var s = block[..n];
+            s.Clear();
+            if (voice.Wave == Wave.Noise)
             {
-                if (hasLp) Sweep(ref lp, voice.LowPass!.Value, t, note.Gate);
-                if (hasHp) Sweep(ref hp, voice.HighPass!.Value, t, note.Gate);
-                if (hasBp) Sweep(ref bp, voice.BandPass!.Value, t, note.Gate);
+                // A noise "pitch" is how often a new random value is drawn: low rates sound gritty.
+                for (var i = 0; i < n; i++)
+                {
+                    if (dt[i] <= 0) noiseValue = noise.Next();
+                    else if ((held -= dt[i]) <= 0)
+                    {
+                        held = Math.Max(0, held + 1);
+                        noiseValue = noise.Next();
+                    }
+                    s[i] = noiseValue;
+                }
             }
-            if (hasHp) s = hp.Process(s);
-            if (hasBp) s = bp.Process(s);
-            if (hasLp) s = lp.Process(s);
+            else
+            {
+                var withPm = fm is not null;
+                switch (voice.Wave)
+                {
+                    case Wave.Sine: Oscillate<SineShape>(s, dt, pm, withPm, phase, ratio, voice.Pulse); break;
+                    case Wave.Saw: Oscillate<SawShape>(s, dt, pm, withPm, phase, ratio, voice.Pulse); break;
+                    case Wave.Square: Oscillate<SquareShape>(s, dt, pm, withPm, phase, ratio, voice.Pulse); break;
+                    default: Oscillate<TriangleShape>(s, dt, pm, withPm, phase, ratio, voice.Pulse); break;
+                }
+            }
 
-            var amp = env.Level(t, note.Gate) * gain;
-            if (voice.Tremolo is { } tr) amp *= 1f - tr.Depth * 0.5f * (1f - WaveTable.Sine(tr.Rate * t + 0.25));
-            output[i] += s * amp;
-
-            if (i < glideSamples) freq *= glideStep;
+            var hasLp = voice.LowPass.HasValue;
+            var hasHp = voice.HighPass.HasValue;
+            var hasBp = voice.BandPass.HasValue;
+            for (var i = 0; i < n; i++)
+            {
+                var x = s[i] * unisonGain;
+                if (hasHp) x = hp.Process(x);
+                if (hasBp) x = bp.Process(x);
+                if (hasLp) x = lp.Process(x);
+                var t = (b + i) / sr;
+                var amp = env.Level(t, note.Gate) * gain;
+                if (tremolo is { } tr) amp *= 1f - tr.Depth * 0.5f * (1f - WaveTable.Sine(tr.Rate * t + 0.25));
+                output[b + i] += x * amp;
+            }
         }
     }
 
-    static StateVariableFilter Filter(FilterSweep? sweep, FilterMode mode, float q, int sampleRate, out bool present)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Oscillate<TShape>(Span<float> output, ReadOnlySpan<double> dt, ReadOnlySpan<double> pm, bool withPm,
+        Span<double> phase, ReadOnlySpan<double> ratio, double pulse) where TShape : struct, IShape
     {
-        present = sweep.HasValue;
-        return new StateVariableFilter(mode, sampleRate, sweep?.From ?? 1000f, q);
+        for (var u = 0; u < phase.Length; u++)
+        {
+            var p = phase[u];
+            var r = ratio[u];
+            for (var i = 0; i < output.Length; i++)
+            {
+                var du = dt[i] * r;
+                var read = p;
+                if (withPm)
+                {
+                    read += pm[i];
+                    read -= Math.Floor(read);
+                }
+                output[i] += TShape.Sample(read, du, pulse);
+                p += du;
+                if (p >= 1) p -= 1;
+            }
+            phase[u] = p;
+        }
     }
 
     static void Sweep(ref StateVariableFilter filter, FilterSweep sweep, double t, double gate)

@@ -24,6 +24,7 @@ public static class WaveTable
     }
 
     /// <summary>Sine at a phase in cycles; any real phase is wrapped.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Sine(double phase)
     {
         phase -= Math.Floor(phase);
@@ -61,7 +62,9 @@ public static class WaveTable
         }
     }
 
-    static double Blep(double t, double dt)
+    /// <summary>The polyBLEP correction near a jump of a wave at phase <paramref name="t"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static double Blep(double t, double dt)
     {
         if (t < dt)
         {
