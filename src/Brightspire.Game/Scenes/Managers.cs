@@ -42,6 +42,7 @@ public static class Managers
             m.equipmentDataList = equipment;
         });
         retry.onClick.AddListener(manager.RetryConnection);
+        AudioObject.Create();
         return root;
     }
 
