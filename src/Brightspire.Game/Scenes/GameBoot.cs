@@ -11,5 +11,6 @@ public static class GameBoot
     public static void Install(EngineRuntime runtime)
     {
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
     }
 }

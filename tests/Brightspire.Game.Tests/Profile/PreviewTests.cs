@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Physics;
 
@@ -18,8 +19,9 @@ public class PreviewTests
         var first = g.Manager.spawnedCharacterPreview!;
         g.Manager.SetMenuCharacter(holder.transform);
         var second = g.Manager.spawnedCharacterPreview!;
-        g.Step();
 
+        Assert.True(second.transform.GetChild(0).gameObject.GetComponent<Animator>()!.IsTriggerSet(GameManager.MenuTrigger));
+        g.Step();
         Assert.True(first.IsDestroyed);
         Assert.False(second.IsDestroyed);
         Assert.Same(holder.transform, second.transform.parent);

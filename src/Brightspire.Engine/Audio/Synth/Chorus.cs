@@ -8,13 +8,13 @@ namespace Brightspire.Engine.Audio.Synth;
 public static class Chorus
 {
     /// <summary>
-    /// Adds <paramref name="input"/> (mono) to <paramref name="stereo"/> with chorus of depth <paramref name="mix"/> 0..1;
-    /// <paramref name="left"/> and <paramref name="right"/> are the dry pan gains.
+    /// Adds <paramref name="input"/> (mono) to the two sides with chorus of depth <paramref name="mix"/> 0..1;
+    /// <paramref name="leftGain"/> and <paramref name="rightGain"/> are the dry pan gains.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Apply(ReadOnlySpan<float> input, Span<float> stereo, int sampleRate, float mix, float left, float right)
+    public static void Apply(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, float mix, float leftGain, float rightGain)
     {
-        var frames = Math.Min(input.Length, stereo.Length / 2);
+        var frames = Math.Min(input.Length, Math.Min(left.Length, right.Length));
         const double BaseDelay = 0.014, Depth = 0.004, Rate = 0.7;
         const int Size = 4096, Mask = Size - 1; // longer than the deepest delay at any common rate
         var line = new float[Size];
@@ -27,10 +27,8 @@ public static class Chorus
             var x = input[i];
             line[i & Mask] = x;
             var lfo = WaveTable.Sine(i * lfoStep);
-            var wl = Tap(line, i, baseDelay + depth * lfo);
-            var wr = Tap(line, i, baseDelay - depth * lfo);
-            stereo[2 * i] += x * left + wl * wet;
-            stereo[2 * i + 1] += x * right + wr * wet;
+            left[i] += x * leftGain + Tap(line, i, baseDelay + depth * lfo) * wet;
+            right[i] += x * rightGain + Tap(line, i, baseDelay - depth * lfo) * wet;
         }
 
         static float Tap(float[] line, int now, float delay)

@@ -14,13 +14,7 @@ public static class Loudness
     /// <summary>Loudness music aims for: its overall RMS, about -13 dBFS.</summary>
     public const float MusicLoudness = 0.224f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Peak(ReadOnlySpan<float> samples)
-    {
-        var p = 0f;
-        foreach (var s in samples) p = Math.Max(p, Math.Abs(s));
-        return p;
-    }
+    public static float Peak(ReadOnlySpan<float> samples) => Simd.MaxAbs(samples);
 
     /// <summary>RMS of the loudest window of <paramref name="window"/> frames (stepped by a fifth of a window).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -40,10 +34,7 @@ public static class Loudness
         return (float)Math.Sqrt(best);
     }
 
-    public static void Scale(Span<float> samples, float gain)
-    {
-        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
-    }
+    public static void Scale(Span<float> samples, float gain) => Simd.Scale(samples, gain);
 
     /// <summary>
     /// Keeps every frame within <paramref name="ceiling"/> by turning the gain down smoothly: the gain falls over
