@@ -42,6 +42,8 @@ public sealed class GameSharedUI : Behaviour
 
     protected override void Start()
     {
+        // A scene started on its own in a tool has no profile to show.
+        if (!GameManager.HasInstance) return;
         var gm = GameManager.Instance;
         UpdateTicketsUIText(gm.GetTickets(), 0);
         UpdateCoinsUIText(gm.GetCoins(), 0);
@@ -122,7 +124,7 @@ public sealed class GameSharedUI : Behaviour
     /// <summary>Writes "Level " and the current level into the level title, when there is one.</summary>
     public void UpdateLevelText()
     {
-        if (levelNameText != null) levelNameText.text = LevelTitle(GameManager.Instance.playerData.currentLevel);
+        if (levelNameText != null && GameManager.HasInstance) levelNameText.text = LevelTitle(GameManager.Instance.playerData.currentLevel);
     }
 
     /// <summary>"Level " followed by the level number.</summary>

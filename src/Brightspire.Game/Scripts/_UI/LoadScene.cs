@@ -19,6 +19,7 @@ public sealed class LoadScene : Behaviour
 
     protected override void Start()
     {
+        if (!GameManager.HasInstance) return;
         var data = GameManager.Instance.playerData;
         if (levelText != null) levelText.text = GameSharedUI.LevelTitle(data.currentLevel);
         if (nextButton != null) nextButton.interactable = data.currentLevel < data.highestLevelReached;
