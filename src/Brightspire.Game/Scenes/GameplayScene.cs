@@ -73,6 +73,7 @@ public static class GameplayScene
             g.missionText = mission;
         });
         tower.AddComponent<TowerDressing>();
+        GameplayHud.Build(); // front-end shell: balances, level title and the way home
     }
 
     /// <summary>The rig that the view follows: the main camera with the sky behind the tower.</summary>

@@ -43,6 +43,7 @@ public static class Managers
             m.listLevelData = levels;
         });
         retry.onClick.AddListener(manager.RetryConnection);
+        AudioObject.Create();
         return root;
     }
 
