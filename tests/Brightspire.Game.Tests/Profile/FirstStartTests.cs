@@ -56,7 +56,7 @@ public class FirstStartTests
     }
 
     [Fact]
-    public void A_save_file_that_holds_no_record_is_replaced_by_the_default_record()
+    public void A_damaged_save_is_kept_beside_the_fresh_record_and_the_game_starts()
     {
         var folder = TempFolder.Make("first-start");
         try
@@ -66,6 +66,9 @@ public class FirstStartTests
             using var _ = host;
             Assert.Equal(new[] { 1 }, saved.ownedSkins);
             Assert.Equal(0, saved.coins);
+            var kept = Directory.GetFiles(folder, "dataBinary.Kelvo.damaged-*");
+            Assert.Single(kept);
+            Assert.Equal("not a save", File.ReadAllText(kept[0]));
         }
         finally
         {
