@@ -12,6 +12,7 @@ namespace Brightspire.Engine.Core;
 /// <item>first-frame calls: <see cref="Start"/> for every enabled, active behaviour that has not started, in creation order;</item>
 /// <item>timed routines and repeated calls, then engine systems (tweens, animation, particles, bodies);</item>
 /// <item><see cref="Update"/> for every enabled, active, started behaviour, in creation order; then <see cref="LateUpdate"/>;</item>
+/// <item>late systems (<see cref="ILateFrameSystem"/>: the follow camera), which see the frame's final positions;</item>
 /// <item>end of frame: destructions take effect (<see cref="OnDisable"/> then <see cref="OnDestroy"/>), then a requested scene load.</item>
 /// </list>
 /// <see cref="Awake"/> and <see cref="OnEnable"/> run when the behaviour is added to an active object (for a scene or a

@@ -17,8 +17,10 @@ public sealed class EngineRuntime : IDisposable
     [ThreadStatic] static EngineRuntime? _current;
 
     readonly List<IFrameSystem> _systems = new();
+    readonly List<ILateFrameSystem> _lateSystems = new();
     readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     readonly List<string> _logLines = new();
+    readonly Func<int, Vector2, bool> _uiTakesPress;
 
     public EngineRuntime(int seed = 0, ILocalClock? localClock = null)
     {
@@ -28,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         Input = new InputState();
         UiEvents = new UiEventSystem(this);
+        _uiTakesPress = UiEvents.TakesPress; // made once: a method group handed over each frame would be a new delegate each frame
         Random = new System.Random(seed);
         LocalClock = localClock ?? new SystemLocalClock();
         _current = this;
@@ -101,6 +104,12 @@ public sealed class EngineRuntime : IDisposable
         int at = _systems.Count;
         while (at > 0 && _systems[at - 1].Order > created.Order) at--;
         _systems.Insert(at, created);
+        if (created is ILateFrameSystem late)
+        {
+            int lateAt = _lateSystems.Count;
+            while (lateAt > 0 && _lateSystems[lateAt - 1].Order > late.Order) lateAt--;
+            _lateSystems.Insert(lateAt, late);
+        }
         return created;
     }
 
@@ -124,13 +133,14 @@ public sealed class EngineRuntime : IDisposable
     {
         MakeCurrent();
         Clock.Advance(deltaSeconds);
-        Input.BeginFrame(UiEvents.TakesPress);
+        Input.BeginFrame(_uiTakesPress);
         UiEvents.Process();
         Lifecycle.RunStart();
         Routines.Step();
         for (int i = 0; i < _systems.Count; i++) _systems[i].Step(this);
         Lifecycle.RunUpdate();
         Lifecycle.RunLateUpdate();
+        for (int i = 0; i < _lateSystems.Count; i++) _lateSystems[i].LateStep(this);
         Lifecycle.EndOfFrame();
         Scenes.ApplyPendingLoad();
         Input.EndFrame();

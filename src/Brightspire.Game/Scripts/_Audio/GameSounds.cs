@@ -1,0 +1,160 @@
+using Brightspire.Engine.Audio;
+using Brightspire.Engine.Audio.Synth;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Game.Content;
+
+namespace Brightspire.Game;
+
+/// <summary>
+/// The game's sounds, loaded once per process from the recipes under Content/sounds. The first request renders every
+/// effect in parallel and starts the music on worker threads; a track that is still rendering is handed out as a task
+/// that finishes when it is ready. In silent mode (headless tests) every clip is silence of the recipe's length, made
+/// at once. A recipe that cannot be read is left out with one log line; the others still load. Thread-safe.
+/// </summary>
+public static class GameSounds
+{
+    /// <summary>Sample rate of silent clips: enough for exact lengths, small enough to cost nothing.</summary>
+    const int SilentSampleRate = 1000;
+
+    static readonly object Gate = new();
+    // By sounds folder: tools and tests may point the content folder elsewhere for a while.
+    static readonly Dictionary<string, SoundBank> Banks = new(StringComparer.Ordinal);
+    static readonly HashSet<SoundBank> Started = new();
+    static bool _silent;
+    static readonly Dictionary<string, AudioClip> SilentClips = new(StringComparer.Ordinal);
+    static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Silent clips of the right lengths instead of rendered sound. Set before the first request (tests do it once,
+    /// for the whole test run); rendered clips already handed out stay as they are.
+    /// </summary>
+    public static bool Silent
+    {
+        get { lock (Gate) return _silent; }
+        set { lock (Gate) _silent = value; }
+    }
+
+    /// <summary>The recipes of the content folder (loaded on first use).</summary>
+    public static SoundBank Bank
+    {
+        get
+        {
+            var folder = GameContent.PathOf("sounds");
+            lock (Gate)
+            {
+                if (!Banks.TryGetValue(folder, out var bank)) Banks[folder] = bank = Load(folder);
+                return bank;
+            }
+        }
+    }
+
+    /// <summary>Whether a recipe of that name exists.</summary>
+    public static bool Contains(string name) => Bank.Contains(name);
+
+    /// <summary>
+    /// A sound ready to play now. Effects are always ready; a track still rendering is waited for, so ask music
+    /// through <see cref="Music"/>. Null, with one log line, for a name without a recipe or a failed render.
+    /// </summary>
+    public static AudioClip? Get(string name)
+    {
+        var task = Music(name);
+        if (task == null) return null;
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ReportOnce(name, $"Sound \"{name}\" could not be rendered: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A sound as a task that completes when it has rendered (at once for effects and in silent mode). Null, with
+    /// one log line, for a name without a recipe.
+    /// </summary>
+    public static Task<AudioClip>? Music(string name)
+    {
+        var bank = Bank;
+        if (!bank.Contains(name))
+        {
+            ReportOnce(name, $"Sound \"{name}\" has no recipe in the sounds folder; it stays silent");
+            return null;
+        }
+        if (Silent) return Task.FromResult(SilentClip(bank.Recipe(name)));
+        EnsureStarted(bank);
+        return bank.Prepare(name);
+    }
+
+    /// <summary>Names of the music recipes of one kind, sorted: the looping in-game tracks or the others.</summary>
+    public static IReadOnlyList<string> MusicNames(bool looping)
+    {
+        var names = new List<string>();
+        foreach (var r in Bank.Recipes)
+            if (r is MusicRecipe m && m.IsLoop == looping) names.Add(m.Name);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    static void EnsureStarted(SoundBank bank)
+    {
+        lock (Gate)
+            if (!Started.Add(bank)) return;
+        // Music first, so its long renders run on the workers while the effects are rendered beside them.
+        bank.PrepareMusic();
+        try
+        {
+            bank.RenderEffects();
+        }
+        catch (AggregateException e)
+        {
+            Log.Error($"Some sounds could not be rendered: {e.InnerException?.Message}");
+        }
+    }
+
+    static AudioClip SilentClip(SoundRecipe recipe)
+    {
+        lock (Gate)
+        {
+            if (SilentClips.TryGetValue(recipe.Name, out var clip)) return clip;
+            int frames = Math.Max(1, (int)Math.Ceiling(recipe.Length * SilentSampleRate));
+            clip = new AudioClip(recipe.Name, SilentSampleRate, recipe.Channels, new float[frames * recipe.Channels], recipe.Loop);
+            SilentClips[recipe.Name] = clip;
+            return clip;
+        }
+    }
+
+    static SoundBank Load(string folder)
+    {
+        var recipes = new List<SoundRecipe>();
+        if (!Directory.Exists(folder))
+        {
+            Log.Error("The sounds folder is missing; the game plays without sound");
+            return new SoundBank(recipes);
+        }
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(folder, path).Replace('\\', '/');
+            try
+            {
+                var recipe = RecipeLoader.LoadFile(path, relative);
+                if (names.Add(recipe.Name)) recipes.Add(recipe);
+                else Log.Error($"Sound recipe {relative} is left out: another recipe has the name \"{recipe.Name}\"");
+            }
+            catch (RecipeException e)
+            {
+                Log.Error($"Sound recipe {relative} is left out: {e.Message}");
+            }
+        }
+        return new SoundBank(recipes);
+    }
+
+    static void ReportOnce(string name, string line)
+    {
+        lock (Gate)
+            if (!Reported.Add(name)) return;
+        Log.Warning(line);
+    }
+}

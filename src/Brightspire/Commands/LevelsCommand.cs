@@ -1,0 +1,53 @@
+using System.Globalization;
+using Brightspire.Game.Rules;
+
+namespace Brightspire.Commands;
+
+/// <summary>
+/// "levels check [--level N] [FILE...]": proves each level winnable for a new player (all shipped levels when no
+/// file is named), one line a level, then "N levels, M winnable". Exit 0 when all are, 1 when any is not winnable or
+/// not valid, 2 for a bad command line.
+/// </summary>
+public static class LevelsCommand
+{
+    const string Usage = "usage: Brightspire levels check [--level N] [FILE...]";
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        int at = 0;
+        if (at < args.Length && args[at] == "levels") at++;
+        if (at < args.Length && args[at] is "--help" or "-h")
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
+        if (at >= args.Length || args[at] != "check")
+        {
+            stderr.WriteLine(Usage);
+            return 2;
+        }
+        at++;
+        int? level = null;
+        var files = new List<string>();
+        for (; at < args.Length; at++)
+        {
+            if (args[at] == "--level")
+            {
+                if (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                {
+                    stderr.WriteLine("--level needs a level number of 1 or more");
+                    return 2;
+                }
+                level = n;
+                at++;
+            }
+            else if (args[at].StartsWith("--", StringComparison.Ordinal))
+            {
+                stderr.WriteLine($"unknown option {args[at]}; {Usage}");
+                return 2;
+            }
+            else files.Add(args[at]);
+        }
+        return LevelFilesCheck.Run(files, stdout, level);
+    }
+}

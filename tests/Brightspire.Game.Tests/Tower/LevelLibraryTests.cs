@@ -1,0 +1,77 @@
+using static Brightspire.Game.Tests.Tower.LevelFiles;
+
+namespace Brightspire.Game.Tests.Tower;
+
+public class LevelLibraryTests
+{
+    [Fact]
+    public void A_level_file_loads_with_its_holes_rooms_and_defaults()
+    {
+        var level = Parse(Json(3, 2, Enemy(0, 1, 5) + "," + Room(1, 2, "WeaponMulti", -3), Hole(1, 0),
+            "\"bossType\": \"Monster\", \"boss\": \"boss_golem\", \"bossHp\": 40, \"isDangerBossLevel\": true"));
+        Assert.Equal((3, 2, BossType.Monster, 40, true), (level.numberOfColumn, level.numberOfRow, level.bossType, level.bossHp, level.isDangerBossLevel));
+        Assert.Equal((0, 1), (level.listDeleteRooms[0].roomColumn, level.listDeleteRooms[0].roomRow));
+        Assert.Equal(2, level.listRoomDatas.Count);
+        Assert.Equal((ItemType.WeaponMulti, -3, 2, 1), (level.listRoomDatas[1].roomType, level.listRoomDatas[1].roomHp,
+            level.listRoomDatas[1].roomColumn, level.listRoomDatas[1].roomRow));
+        Assert.Equal("slime", level.listRoomDatas[0].enemyKey);
+    }
+
+    [Theory]
+    [InlineData("{ \"numberOfColumn\": 3,", "bad.json: not valid JSON")]
+    [InlineData("[]", "bad.json: the file must hold one JSON object")]
+    [InlineData("""{ "numberOfColumn": 1, "numberOfRow": 2, "bossType": "Treasure", "startRow": 0, "startCol": 0 }""",
+        "bad.json: level, field \"numberOfColumn\": 1 is outside 2 to 16")]
+    [InlineData("""{ "numberOfColumn": 3, "numberOfRow": 2, "startRow": 0, "startCol": 0 }""",
+        "bad.json: level, field \"bossType\": missing")]
+    [InlineData("""{ "numberOfColumn": 3, "numberOfRow": 2, "bossType": "Dragon", "startRow": 0, "startCol": 0 }""",
+        "bad.json: level, field \"bossType\": \"Dragon\" is not one of None, Treasure, Monster, Princess")]
+    [InlineData("""{ "numberOfColumn": 3, "numberOfRow": 2, "bossType": "Monster", "bossHp": 5, "startRow": 0, "startCol": 0 }""",
+        "bad.json: level, field \"boss\": missing")]
+    [InlineData("""{ "numberOfColumn": 3, "numberOfRow": 2, "bossType": "Treasure", "startRow": 0, "startCol": 0, "bosHp": 3 }""",
+        "bad.json: level, field \"bosHp\": unknown field")]
+    [InlineData("""{ "numberOfColumn": 3, "numberOfRow": 2, "bossType": "Treasure", "startRow": 2, "startCol": 0 }""",
+        "bad.json: level, field \"startRow\": 2 is outside 0 to 1")]
+    [InlineData("""{ "numberOfColumn": 3, "numberOfRow": 2, "bossType": "Treasure", "startRow": 0, "startCol": 0, "listDeleteRooms": [{ "roomRow": 0, "roomColumn": 0 }] }""",
+        "bad.json: level, field \"startRow\": the start room Room0:0 is listed in listDeleteRooms")]
+    public void A_bad_level_file_is_refused_with_the_file_entry_and_field(string json, string message)
+    {
+        var e = Assert.Throws<LevelLibraryException>(() => Parse(json, "bad.json"));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "roomRow": 2, "roomColumn": 0, "roomType": "NoItem" }""", "roomRow", "2 is outside 0 to 1")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "Enemy", "roomHp": 4 }""", "enemy", "missing")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "Enemy", "roomHp": 4, "enemy": "dragon" }""", "enemy", "\"dragon\" is not one of")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "Enemy", "roomHp": -4, "enemy": "bat" }""", "roomHp", "-4 is below 0")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "WeaponMulti", "roomHp": 0 }""", "roomHp", "a multiplying weapon needs")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "WeaponPlus", "roomHp": 2.5 }""", "roomHp", "2.5 is not a whole number")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "Gift" }""", "giftId", "missing")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "WeaponPlus", "roomHp": 2, "enemy": "bat" }""", "enemy", "a WeaponPlus room has no enemy")]
+    [InlineData("""{ "roomRow": 0, "roomColumn": 1, "roomType": "WeaponPlus", "roomHp": 2, "isMinibossRoom": true }""", "isMinibossRoom", "only an Enemy room")]
+    public void A_bad_room_entry_is_named_by_its_place_in_the_list(string room, string field, string problem)
+    {
+        var json = Json(3, 2, Room(1, 1, "NoItem") + "," + room);
+        var e = Assert.Throws<LevelLibraryException>(() => Parse(json, "bad.json"));
+        Assert.Equal(("listRoomDatas[1]", field), (e.Entry, e.Field));
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void Holes_outside_the_grid_are_accepted_and_two_entries_for_one_room_are_not()
+    {
+        Assert.Single(Parse(Json(3, 2, "", Hole(5, 7))).listDeleteRooms);
+        var e = Assert.Throws<LevelLibraryException>(() => Parse(Json(3, 2, Enemy(1, 1, 3) + "," + Room(1, 1, "NoItem"))));
+        Assert.Equal("listRoomDatas[1]", e.Entry);
+    }
+
+    [Fact]
+    public void The_shipped_levels_load_in_play_order()
+    {
+        var levels = LevelLibrary.LoadShipped(ILevelLibraryResolver.None);
+        Assert.Equal(100, levels.Count);
+        Assert.Equal("level001.json", levels[0].name);
+        Assert.Equal("level100.json", levels[99].name);
+    }
+}
