@@ -26,6 +26,18 @@ public class HomeMusicTests
     }
 
     [Fact]
+    public void The_audio_manager_holds_every_sound_it_plays_and_the_game_has_the_sounds_of_its_other_screens()
+    {
+        using var game = new ShellGame();
+        var a = AudioManager.Instance!;
+        Assert.Equal(new[] { "jump", "energy_charge", "button_click", "resource_added", "pay", "ad_reward" },
+            new[] { a.jumpFx, a.kiFx, a.onNormalButtonclick, a.onResorceAdded, a.onPayButton, a.rewardAdSoundFX }.Select(c => c?.Name));
+        foreach (var name in new[] { "wheel_tick", "victory", "danger_warning", "hit1", "hit2", "hit3", "skill_beam", "skill_blast" })
+            Assert.True(GameSounds.Contains(name), name);
+        Assert.Equal(AudioManager.Tag, a.gameObject.tag);
+    }
+
+    [Fact]
     public void Entering_the_tower_switches_to_the_looping_track_and_going_home_keeps_it_playing()
     {
         using var game = new ShellGame();
