@@ -16,24 +16,9 @@ public static class MusicRenderer
         var total = songFrames + (int)Math.Round(recipe.Tail * sampleRate);
         var tracks = RenderTracks(recipe, total, sampleRate);
 
-        // Chorused instruments get their stereo picture in parallel; everything is summed in instrument order.
-        var chorused = new (float[] Left, float[] Right)?[tracks.Length];
-        Parallel.For(0, tracks.Length, t =>
-        {
-            var inst = recipe.Tracks[t].Instrument;
-            if (inst.Chorus <= 0) return;
-            var (gl, gr) = PanGains(inst.Pan);
-            var l = new float[total];
-            var r = new float[total];
-            Chorus.Apply(tracks[t], l, r, sampleRate, inst.Chorus, gl, gr);
-            chorused[t] = (l, r);
-        });
-        var left = new float[total];
-        var right = new float[total];
         var echoSend = recipe.Echo is null ? null : new float[total];
         var reverbSend = recipe.Reverb is null ? null : new float[total];
-        // Mixed a cache-sized block at a time across all instruments: the same sums in the same order as a
-        // whole-buffer pass per instrument, with far less memory traffic.
+        // Sums are taken a cache-sized block at a time across all instruments, always in instrument order.
         for (var begin = 0; begin < total; begin += MixBlock)
         {
             var n = Math.Min(MixBlock, total - begin);
@@ -41,23 +26,35 @@ public static class MusicRenderer
             {
                 var inst = recipe.Tracks[t].Instrument;
                 var mono = tracks[t].AsSpan(begin, n);
-                if (chorused[t] is { } c)
-                {
-                    Simd.AddScaled(left.AsSpan(begin, n), c.Left.AsSpan(begin, n), 1f);
-                    Simd.AddScaled(right.AsSpan(begin, n), c.Right.AsSpan(begin, n), 1f);
-                }
-                else
-                {
-                    var (gl, gr) = PanGains(inst.Pan);
-                    Simd.AddScaled(left.AsSpan(begin, n), mono, gl);
-                    Simd.AddScaled(right.AsSpan(begin, n), mono, gr);
-                }
                 if (echoSend is not null && inst.EchoSend > 0) Simd.AddScaled(echoSend.AsSpan(begin, n), mono, inst.EchoSend);
                 if (reverbSend is not null && inst.ReverbSend > 0) Simd.AddScaled(reverbSend.AsSpan(begin, n), mono, inst.ReverbSend);
             }
         }
-        if (recipe.Echo is { } echo) Echo.Apply(echoSend, left, right, sampleRate, echo.Delay, echo.Feedback, echo.Mix);
-        if (recipe.Reverb is { } reverb) Reverb.Apply(reverbSend, left, right, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
+        // Chorused instruments turn into their two sides in parallel: the left in place, the right beside it.
+        var chorusRight = new float[tracks.Length][];
+        Parallel.For(0, tracks.Length, t =>
+        {
+            var inst = recipe.Tracks[t].Instrument;
+            if (inst.Chorus <= 0) return;
+            var (gl, gr) = PanGains(inst.Pan);
+            chorusRight[t] = new float[total];
+            Chorus.Split(tracks[t], chorusRight[t], sampleRate, inst.Chorus, gl, gr);
+        });
+        var left = new float[total];
+        var right = new float[total];
+        for (var begin = 0; begin < total; begin += MixBlock)
+        {
+            var n = Math.Min(MixBlock, total - begin);
+            for (var t = 0; t < tracks.Length; t++)
+            {
+                var mono = tracks[t].AsSpan(begin, n);
+                var (gl, gr) = chorusRight[t] is null ? PanGains(recipe.Tracks[t].Instrument.Pan) : (1f, 1f);
+                Simd.AddScaled(left.AsSpan(begin, n), mono, gl);
+                Simd.AddScaled(right.AsSpan(begin, n), chorusRight[t] is { } r ? r.AsSpan(begin, n) : mono, gr);
+            }
+        }
+        if (recipe.Echo is { } echo) Echo.Apply(echoSend!, left, right, sampleRate, echo.Delay, echo.Feedback, echo.Mix);
+        if (recipe.Reverb is { } reverb) Reverb.Apply(reverbSend!, left, right, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
 
         var frames = recipe.IsLoop ? songFrames : total;
         if (recipe.IsLoop)

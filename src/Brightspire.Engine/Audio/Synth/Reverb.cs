@@ -17,16 +17,16 @@ public static class Reverb
     /// <param name="size">Room size 0..1 (longer decay when larger).</param>
     /// <param name="damp">High-frequency damping 0..1.</param>
     /// <param name="mix">Level of the wet signal.</param>
-    public static void Apply(ReadOnlySpan<float> input, Span<float> output, int sampleRate, float size, float damp, float mix)
+    public static void Apply(float[] input, Span<float> output, int sampleRate, float size, float damp, float mix)
     {
         var wet = Wet(input, output.Length, sampleRate, size, damp, mix, 0);
         Simd.AddScaled(output, wet, 1f);
     }
 
     /// <summary>Adds the stereo reverberation of <paramref name="input"/> (mono) to the two sides.</summary>
-    public static void Apply(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix)
+    public static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix)
     {
-        var source = input.ToArray();
+        var source = input;
         var frames = Math.Min(left.Length, right.Length);
         float[]? wetL = null, wetR = null;
         Parallel.Invoke(
@@ -37,9 +37,8 @@ public static class Reverb
     }
 
     /// <summary>One channel's wet signal; its two halves of combs run in parallel, each on its own buffer.</summary>
-    static float[] Wet(ReadOnlySpan<float> input, int frames, int sampleRate, float size, float damp, float mix, int spread)
+    static float[] Wet(float[] source, int frames, int sampleRate, float size, float damp, float mix, int spread)
     {
-        var source = input.Length > frames ? input[..frames].ToArray() : input.ToArray();
         var halves = new float[2][];
         Parallel.For(0, 2, half =>
         {
@@ -66,11 +65,12 @@ public static class Reverb
         var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
         var p = 0;
         var low = 0f;
+        var n = Math.Min(input.Length, wet.Length);
         for (var i = 0; i < wet.Length; i++)
         {
             var y = line[p];
             low = y * (1f - damping) + low * damping;
-            line[p] = (i < input.Length ? input[i] * InputGain : 0f) + low * feedback;
+            line[p] = (i < n ? input[i] * InputGain : 0f) + low * feedback;
             if (++p == line.Length) p = 0;
             wet[i] += y;
         }

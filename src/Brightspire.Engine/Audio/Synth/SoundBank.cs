@@ -66,7 +66,14 @@ public sealed class SoundBank
         foreach (var name in order) Recipe(name);
         return Task.Run(async () =>
         {
-            foreach (var name in order) await Start(name).ConfigureAwait(false);
+            foreach (var name in order)
+            {
+                await Start(name).ConfigureAwait(false);
+                // A track leaves a few hundred megabytes of large working buffers behind, which the collector
+                // would keep for a long while; hand them back before the next track needs as much again. The heap
+                // holds few objects, so the pause is a millisecond or two.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            }
         });
     }
 
