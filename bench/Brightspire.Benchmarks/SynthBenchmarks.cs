@@ -36,13 +36,21 @@ public class SynthBenchmarks
     [Benchmark(Description = "tower_theme (64 s stereo)")]
     public int TowerTheme() => SoundBank.Render(_tower).FrameCount;
 
-    [Benchmark(Description = "whole bank: effects, then all music in the background")]
+    [Benchmark(Description = "whole bank: effects, then the music one track after another")]
     public int WholeBank()
     {
         var bank = new SoundBank(_recipes);
         bank.RenderEffects();
-        bank.PrepareMusic();
+        bank.PrepareMusic().Wait();
         return bank.Names.Sum(n => bank.Get(n).FrameCount);
+    }
+
+    [Benchmark(Description = "effects, then the first home track")]
+    public int StartUp()
+    {
+        var bank = new SoundBank(_recipes);
+        bank.RenderEffects();
+        return bank.Prepare("home_march").Result.FrameCount;
     }
 
     static string FindSounds()

@@ -1,1 +1,1 @@
-System.Console.WriteLine("Brightspire");
+return Brightspire.EntryPoint.Run(args, Console.Out, Console.Error);

@@ -11,7 +11,7 @@ namespace Brightspire.Engine.Animation;
 /// default state with default parameters (unless <see cref="keepAnimatorStateOnDisable"/>), so hiding and showing
 /// an object replays its animation.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, ISteppedMember
 {
     struct ParamValue
     {
@@ -29,7 +29,7 @@ public sealed partial class Animator : Behaviour
     bool _fresh, _bound;
     int _version;
     HashSet<string>? _warned;
-    internal int SystemIndex = -1;
+    int ISteppedMember.SteppedIndex { get; set; } = -1;
 
     /// <summary>Multiplies the time of every state.</summary>
     public float speed = 1f;
@@ -168,7 +168,7 @@ public sealed partial class Animator : Behaviour
     private protected override void OnCloned()
     {
         base.OnCloned();
-        SystemIndex = -1;
+        ((ISteppedMember)this).SteppedIndex = -1;
         _bound = false;
         _state = null;
         _pose = null;

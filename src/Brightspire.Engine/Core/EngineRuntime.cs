@@ -20,6 +20,7 @@ public sealed class EngineRuntime : IDisposable
     readonly List<ILateFrameSystem> _lateSystems = new();
     readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     readonly List<string> _logLines = new();
+    readonly Func<int, Vector2, bool> _uiTakesPress;
 
     public EngineRuntime(int seed = 0, ILocalClock? localClock = null)
     {
@@ -29,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         Input = new InputState();
         UiEvents = new UiEventSystem(this);
+        _uiTakesPress = UiEvents.TakesPress; // made once: a method group handed over each frame would be a new delegate each frame
         Random = new System.Random(seed);
         LocalClock = localClock ?? new SystemLocalClock();
         _current = this;
@@ -131,7 +133,7 @@ public sealed class EngineRuntime : IDisposable
     {
         MakeCurrent();
         Clock.Advance(deltaSeconds);
-        Input.BeginFrame(UiEvents.TakesPress);
+        Input.BeginFrame(_uiTakesPress);
         UiEvents.Process();
         Lifecycle.RunStart();
         Routines.Step();

@@ -53,6 +53,8 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Runtime.Step(FrameDelta);
+            // No sound device here: one-off plays are taken as a device would (the history keeps what played).
+            Runtime.FindSystem<Audio.AudioSystem>()?.DrainOneShots();
             ThrowOnScriptException();
         }
     }

@@ -21,19 +21,26 @@ public sealed class Camera : Component
             var rt = EngineRuntime.CurrentOrThrow;
             if (rt.MainCameraCache is Camera cached && !cached.IsDestroyed && cached.enabled && cached.gameObject.activeInHierarchy)
                 return cached;
-            Camera? first = null, tagged = null;
-            rt.Scenes.Walk(go =>
-            {
-                if (tagged != null || !go.activeInHierarchy) return;
-                if (go.GetComponent<Camera>() is { enabled: true } c)
-                {
-                    first ??= c;
-                    if (go.CompareTag("MainCamera")) tagged = c;
-                }
-            });
-            rt.MainCameraCache = tagged ?? first;
-            return tagged ?? first;
+            var found = FindMain(rt);
+            rt.MainCameraCache = found;
+            return found;
         }
+    }
+
+    // Kept apart from the cached path above: the walk's closure is only made when the cache has to be refilled.
+    static Camera? FindMain(EngineRuntime rt)
+    {
+        Camera? first = null, tagged = null;
+        rt.Scenes.Walk(go =>
+        {
+            if (tagged != null || !go.activeInHierarchy) return;
+            if (go.GetComponent<Camera>() is { enabled: true } c)
+            {
+                first ??= c;
+                if (go.CompareTag("MainCamera")) tagged = c;
+            }
+        });
+        return tagged ?? first;
     }
 
     static Vector2 ScreenSize => EngineRuntime.CurrentOrThrow.ScreenSize;

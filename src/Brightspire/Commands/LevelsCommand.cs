@@ -16,6 +16,11 @@ public static class LevelsCommand
     {
         int at = 0;
         if (at < args.Length && args[at] == "levels") at++;
+        if (at < args.Length && args[at] is "--help" or "-h")
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
         if (at >= args.Length || args[at] != "check")
         {
             stderr.WriteLine(Usage);

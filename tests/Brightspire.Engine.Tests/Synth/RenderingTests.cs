@@ -55,7 +55,9 @@ public class RenderingTests
         var clip = await bank.Prepare("song");
         Assert.Same(clip, bank.Get("song"));
         Assert.True(bank.TryGet("song", out var again) && ReferenceEquals(clip, again));
+        await bank.PrepareMusic("song");
         Assert.Throws<KeyNotFoundException>(() => bank.Get("nothing"));
+        Assert.Throws<KeyNotFoundException>(() => bank.PrepareMusic("nothing").IsCompleted);
         Assert.Throws<ArgumentException>(() => new SoundBank([recipes[0], recipes[0]]));
     }
 

@@ -23,7 +23,7 @@ public class ShippedSoundsTests
             "pay", "ad_reward", "wheel_tick", "victory", "danger_warning", "hit1", "hit2", "hit3", "hero_hit", "enemy_hit",
             "boss_hit", "enemy_death", "hero_death", "hero_fall", "stand_up", "princess_heart", "treasure_open",
             "room_crumble", "weapon_pickup", "weapon_bad", "gift_open", "popup_open", "popup_close", "swipe",
-            "error_buzz", "equip", "gacha_roll", "gacha_drop", "gacha_reveal", "level_start",
+            "error_buzz", "equip", "gacha_roll", "gacha_drop", "gacha_reveal", "level_start", "combo_charge", "combo_shoot",
             "home_march", "home_waltz", "home_bounce", "tower_theme",
         ];
         var names = Recipes.Value.Select(r => r.Name).ToHashSet();

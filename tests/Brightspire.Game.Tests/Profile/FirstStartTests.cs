@@ -41,6 +41,9 @@ public class FirstStartTests
             Assert.Equal(SceneManager.PersistentSceneName, manager.gameObject.sceneName);
             Assert.Equal(GameManager.TargetFrameRate, host.Runtime.TargetFrameRate);
             Assert.False(host.Runtime.LogContains("Catalog error"));
+            Assert.False(host.Runtime.LogContains("Level error"));
+            Assert.Equal(LevelLibrary.ShippedFiles().Count, manager.listLevelData.Count);
+            Assert.True(manager.listLevelData.Count >= 100);
             Assert.Equal(1, manager.selectedSkin!.skinId);
             Assert.Equal(manager.selectedSkin.skinPower, manager.playerPower);
             Assert.True(manager.isFirstOpen);

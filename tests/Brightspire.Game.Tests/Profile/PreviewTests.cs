@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Physics;
 
@@ -18,8 +19,9 @@ public class PreviewTests
         var first = g.Manager.spawnedCharacterPreview!;
         g.Manager.SetMenuCharacter(holder.transform);
         var second = g.Manager.spawnedCharacterPreview!;
-        g.Step();
 
+        Assert.True(second.transform.GetChild(0).gameObject.GetComponent<Animator>()!.IsTriggerSet(GameManager.MenuTrigger));
+        g.Step();
         Assert.True(first.IsDestroyed);
         Assert.False(second.IsDestroyed);
         Assert.Same(holder.transform, second.transform.parent);
@@ -27,6 +29,8 @@ public class PreviewTests
         Assert.Equal(holder.transform.position, second.transform.position);
         Assert.Equal(0f, second.GetComponent<Rigidbody2D>()!.gravityScale);
         Assert.Single(holder.transform.Children);
+        Assert.Null(second.GetComponent<PlayerController>());
+        Assert.Null(PlayerController.Instance);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
@@ -84,12 +85,17 @@ public sealed class ProfileGame : IDisposable
         return data;
     }
 
-    /// <summary>A hero with a falling body and a picture on its first child, as the real hero has.</summary>
+    static readonly AnimatorController HeroStates = new AnimatorController("Hero").AddTrigger(GameManager.MenuTrigger);
+
+    /// <summary>A hero with its controller, a falling body and, on its first child, a picture and a state machine, as the real hero has.</summary>
     public static readonly Template HeroTemplate = Template.FromBuilder("Hero", () =>
     {
         var hero = GameObject.CreatePrototype("Hero");
+        hero.AddComponent<PlayerController>();
         hero.AddComponent<Rigidbody2D>();
-        new GameObject("Body", hero.transform).AddComponent<SpriteRenderer>();
+        var body = new GameObject("Body", hero.transform);
+        body.AddComponent<SpriteRenderer>();
+        body.AddComponent<Animator>(a => a.controller = HeroStates);
         return hero;
     });
 

@@ -18,6 +18,16 @@ public class LevelCheckerTests
         Assert.Equal("100 levels, 100 winnable", lines[^1].TrimEnd());
     }
 
+    [Theory]
+    // Level 1 shows guides on list positions 1 and 2, level 2 on position 3: those are the first sensible taps.
+    [InlineData(1, new[] { 1, 2 })]
+    [InlineData(2, new[] { 3 })]
+    public void The_first_levels_open_with_the_rooms_their_guides_point_at(int number, int[] first)
+    {
+        var level = LevelLibrary.LoadFile(Path.Combine(LevelLibrary.Folder, LevelLibrary.FileName(number)), ILevelLibraryResolver.None);
+        Assert.Equal(first, LevelChecker.Check(level, number).Order.Take(first.Length));
+    }
+
     [Fact]
     public void The_winning_order_is_printed_room_by_room()
     {

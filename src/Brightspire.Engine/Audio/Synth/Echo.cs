@@ -8,40 +8,49 @@ namespace Brightspire.Engine.Audio.Synth;
 /// </summary>
 public static class Echo
 {
-    /// <summary>Adds the echoes of <paramref name="input"/> (mono) to <paramref name="output"/> (mono or interleaved stereo).</summary>
+    const float Damp = 0.35f;
+
+    /// <summary>Adds the echoes of <paramref name="input"/> to <paramref name="output"/> (both mono).</summary>
     /// <param name="delay">Seconds between repeats.</param>
     /// <param name="feedback">Level of each repeat relative to the one before, 0..0.95.</param>
     /// <param name="mix">Level of the first repeat.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Apply(ReadOnlySpan<float> input, Span<float> output, int channels, int sampleRate, double delay, float feedback, float mix)
+    public static void Apply(ReadOnlySpan<float> input, Span<float> output, int sampleRate, double delay, float feedback, float mix)
     {
         var d = Math.Max(1, (int)Math.Round(delay * sampleRate));
-        var frames = output.Length / channels;
+        var line = new float[d];
+        var low = 0f;
+        var pos = 0;
+        for (var i = 0; i < output.Length; i++)
+        {
+            var y = line[pos];
+            low += (y - low) * (1f - Damp);
+            line[pos] = (i < input.Length ? input[i] : 0f) + low * feedback;
+            output[i] += y * mix;
+            if (++pos == d) pos = 0;
+        }
+    }
+
+    /// <summary>Adds ping-pong echoes of <paramref name="input"/> (mono) to the two sides: the first repeat on the left, then crossing over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Apply(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, double delay, float feedback, float mix)
+    {
+        var d = Math.Max(1, (int)Math.Round(delay * sampleRate));
+        var frames = Math.Min(left.Length, right.Length);
         var lineL = new float[d];
         var lineR = new float[d];
         float lpL = 0, lpR = 0;
-        const float Damp = 0.35f;
         var pos = 0;
         for (var i = 0; i < frames; i++)
         {
-            var x = i < input.Length ? input[i] : 0f;
             var outL = lineL[pos];
             var outR = lineR[pos];
             lpL += (outL - lpL) * (1f - Damp);
             lpR += (outR - lpR) * (1f - Damp);
-            if (channels == 2)
-            {
-                // Ping-pong: the input enters on the left, each repeat crosses to the other side.
-                lineL[pos] = x + lpR * feedback;
-                lineR[pos] = lpL * feedback;
-                output[2 * i] += outL * mix;
-                output[2 * i + 1] += (outR + outL * 0.35f) * mix;
-            }
-            else
-            {
-                lineL[pos] = x + lpL * feedback;
-                output[i] += outL * mix;
-            }
+            lineL[pos] = (i < input.Length ? input[i] : 0f) + lpR * feedback;
+            lineR[pos] = lpL * feedback;
+            left[i] += outL * mix;
+            right[i] += (outR + outL * 0.35f) * mix;
             if (++pos == d) pos = 0;
         }
     }

@@ -18,8 +18,8 @@ public static class EffectRenderer
             }
         }
         var output = recipe.Echo is null && recipe.Reverb is null ? dry : (float[])dry.Clone();
-        if (recipe.Echo is { } e) Echo.Apply(dry, output, 1, sampleRate, e.Delay, e.Feedback, e.Mix);
-        if (recipe.Reverb is { } r) Reverb.Apply(dry, output, 1, sampleRate, r.Size, r.Damp, r.Mix);
+        if (recipe.Echo is { } e) Echo.Apply(dry, output, sampleRate, e.Delay, e.Feedback, e.Mix);
+        if (recipe.Reverb is { } r) Reverb.Apply(dry, output, sampleRate, r.Size, r.Damp, r.Mix);
         Loudness.FadeOut(output, 1, sampleRate, 0.008);
         Loudness.FinishEffect(output, sampleRate, recipe.Volume);
         return new AudioClip(recipe.Name, sampleRate, 1, output, false);

@@ -8,19 +8,16 @@ public static class Loudness
     /// <summary>The ceiling every clip is brought to: -1 dBFS.</summary>
     public const float Ceiling = 0.891f;
 
-    /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -11 dBFS.</summary>
-    public const float EffectLoudness = 0.28f;
+    /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -10 dBFS.</summary>
+    public const float EffectLoudness = 0.32f;
 
-    /// <summary>Loudness music aims for: its overall RMS, about -13 dBFS.</summary>
-    public const float MusicLoudness = 0.224f;
+    /// <summary>
+    /// Loudness music aims for: its overall RMS, about -17 dBFS, so that its loud moments sit just under the
+    /// effects played over it.
+    /// </summary>
+    public const float MusicLoudness = 0.141f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Peak(ReadOnlySpan<float> samples)
-    {
-        var p = 0f;
-        foreach (var s in samples) p = Math.Max(p, Math.Abs(s));
-        return p;
-    }
+    public static float Peak(ReadOnlySpan<float> samples) => Simd.MaxAbs(samples);
 
     /// <summary>RMS of the loudest window of <paramref name="window"/> frames (stepped by a fifth of a window).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -40,10 +37,7 @@ public static class Loudness
         return (float)Math.Sqrt(best);
     }
 
-    public static void Scale(Span<float> samples, float gain)
-    {
-        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
-    }
+    public static void Scale(Span<float> samples, float gain) => Simd.Scale(samples, gain);
 
     /// <summary>
     /// Keeps every frame within <paramref name="ceiling"/> by turning the gain down smoothly: the gain falls over
@@ -90,7 +84,7 @@ public static class Loudness
     }
 
     /// <summary>
-    /// Brings a music track to the common loudness (RMS about -13 dBFS, with at most 6 dB of peaks limited away),
+    /// Brings a music track to the common loudness (RMS about -17 dBFS, with at most 6 dB of peaks limited away),
     /// under -1 dBFS, then applies <paramref name="volumeDb"/>.
     /// </summary>
     public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb)

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
@@ -18,59 +16,59 @@ public static class MusicRenderer
         var total = songFrames + (int)Math.Round(recipe.Tail * sampleRate);
         var tracks = RenderTracks(recipe, total, sampleRate);
 
-        // Chorused instruments get their stereo picture in parallel; everything is summed in instrument order.
-        var chorused = new float[tracks.Length][];
+        var echoSend = recipe.Echo is null ? null : new float[total];
+        var reverbSend = recipe.Reverb is null ? null : new float[total];
+        // Sums are taken a cache-sized block at a time across all instruments, always in instrument order.
+        for (var begin = 0; begin < total; begin += MixBlock)
+        {
+            var n = Math.Min(MixBlock, total - begin);
+            for (var t = 0; t < tracks.Length; t++)
+            {
+                var inst = recipe.Tracks[t].Instrument;
+                var mono = tracks[t].AsSpan(begin, n);
+                if (echoSend is not null && inst.EchoSend > 0) Simd.AddScaled(echoSend.AsSpan(begin, n), mono, inst.EchoSend);
+                if (reverbSend is not null && inst.ReverbSend > 0) Simd.AddScaled(reverbSend.AsSpan(begin, n), mono, inst.ReverbSend);
+            }
+        }
+        // Chorused instruments turn into their two sides in parallel: the left in place, the right beside it.
+        var chorusRight = new float[tracks.Length][];
         Parallel.For(0, tracks.Length, t =>
         {
             var inst = recipe.Tracks[t].Instrument;
             if (inst.Chorus <= 0) return;
-            var (left, right) = PanGains(inst.Pan);
-            var s = new float[total * 2];
-            Chorus.Apply(tracks[t], s, sampleRate, inst.Chorus, left, right);
-            chorused[t] = s;
+            var (gl, gr) = PanGains(inst.Pan);
+            chorusRight[t] = new float[total];
+            Chorus.Split(tracks[t], chorusRight[t], sampleRate, inst.Chorus, gl, gr);
         });
-        var mix = new float[total * 2];
-        var echoSend = recipe.Echo is null ? null : new float[total];
-        var reverbSend = recipe.Reverb is null ? null : new float[total];
-        // Mixed a cache-sized block at a time across all instruments: the same sums in the same order as a
-        // whole-buffer pass per instrument, with far less memory traffic.
+        var left = new float[total];
+        var right = new float[total];
         for (var begin = 0; begin < total; begin += MixBlock)
         {
-            var end = Math.Min(total, begin + MixBlock);
+            var n = Math.Min(MixBlock, total - begin);
             for (var t = 0; t < tracks.Length; t++)
             {
-                var inst = recipe.Tracks[t].Instrument;
-                var mono = tracks[t];
-                if (chorused[t] is { } s) Add(mix, s, 1f, 2 * begin, 2 * end);
-                else
-                {
-                    var (left, right) = PanGains(inst.Pan);
-                    for (var i = begin; i < end; i++)
-                    {
-                        mix[2 * i] += mono[i] * left;
-                        mix[2 * i + 1] += mono[i] * right;
-                    }
-                }
-                if (echoSend is not null && inst.EchoSend > 0) Add(echoSend, mono, inst.EchoSend, begin, end);
-                if (reverbSend is not null && inst.ReverbSend > 0) Add(reverbSend, mono, inst.ReverbSend, begin, end);
+                var mono = tracks[t].AsSpan(begin, n);
+                var (gl, gr) = chorusRight[t] is null ? PanGains(recipe.Tracks[t].Instrument.Pan) : (1f, 1f);
+                Simd.AddScaled(left.AsSpan(begin, n), mono, gl);
+                Simd.AddScaled(right.AsSpan(begin, n), chorusRight[t] is { } r ? r.AsSpan(begin, n) : mono, gr);
             }
         }
-        if (recipe.Echo is { } echo) Echo.Apply(echoSend, mix, 2, sampleRate, echo.Delay, echo.Feedback, echo.Mix);
-        if (recipe.Reverb is { } reverb) Reverb.Apply(reverbSend, mix, 2, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
+        if (recipe.Echo is { } echo) Echo.Apply(echoSend!, left, right, sampleRate, echo.Delay, echo.Feedback, echo.Mix);
+        if (recipe.Reverb is { } reverb) Reverb.Apply(reverbSend!, left, right, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
 
-        float[] samples;
+        var frames = recipe.IsLoop ? songFrames : total;
         if (recipe.IsLoop)
         {
             // What rings past the end of a loop is heard again over its start, so the seam is inaudible.
-            samples = GC.AllocateUninitializedArray<float>(songFrames * 2);
-            Array.Copy(mix, samples, samples.Length);
-            for (var i = songFrames * 2; i < mix.Length; i++) samples[(i - songFrames * 2) % samples.Length] += mix[i];
+            for (var i = songFrames; i < total; i++)
+            {
+                left[(i - songFrames) % songFrames] += left[i];
+                right[(i - songFrames) % songFrames] += right[i];
+            }
         }
-        else
-        {
-            samples = mix;
-            Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
-        }
+        var samples = GC.AllocateUninitializedArray<float>(frames * 2);
+        Simd.Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), samples);
+        if (!recipe.IsLoop) Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
         Loudness.FinishMusic(samples, sampleRate, recipe.Volume);
         return new AudioClip(recipe.Name, sampleRate, 2, samples, recipe.IsLoop);
     }
@@ -127,10 +125,4 @@ public static class MusicRenderer
 
     static double NoteLength(Instrument instrument, in Note note) =>
         instrument.Voice is { } v ? Math.Max(v.Envelope.Release, 0.004) + note.Gate : DrumRenderer.Length(instrument.Drum!);
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Add(float[] target, float[] source, float gain, int begin, int end)
-    {
-        for (var i = begin; i < end; i++) target[i] += source[i] * gain;
-    }
 }

@@ -13,33 +13,44 @@ public static class Reverb
     const int StereoSpread = 23;
     const float InputGain = 0.015f;
 
-    /// <summary>Adds the reverberation of <paramref name="input"/> (mono) to <paramref name="output"/> (mono or interleaved stereo).</summary>
+    /// <summary>Adds the reverberation of <paramref name="input"/> to <paramref name="output"/> (both mono).</summary>
     /// <param name="size">Room size 0..1 (longer decay when larger).</param>
     /// <param name="damp">High-frequency damping 0..1.</param>
     /// <param name="mix">Level of the wet signal.</param>
-    public static void Apply(ReadOnlySpan<float> input, Span<float> output, int channels, int sampleRate, float size, float damp, float mix)
+    public static void Apply(float[] input, Span<float> output, int sampleRate, float size, float damp, float mix)
     {
-        var frames = output.Length / channels;
-        var source = input.Length > frames ? input[..frames].ToArray() : input.ToArray();
-        // The combs of each channel in two halves, four pieces of work; each sums into its own buffer.
-        var halves = new float[channels * 2][];
-        Parallel.For(0, halves.Length, job =>
+        var wet = Wet(input, output.Length, sampleRate, size, damp, mix, 0);
+        Simd.AddScaled(output, wet, 1f);
+    }
+
+    /// <summary>Adds the stereo reverberation of <paramref name="input"/> (mono) to the two sides.</summary>
+    public static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix)
+    {
+        var source = input;
+        var frames = Math.Min(left.Length, right.Length);
+        float[]? wetL = null, wetR = null;
+        Parallel.Invoke(
+            () => wetL = Wet(source, frames, sampleRate, size, damp, mix, 0),
+            () => wetR = Wet(source, frames, sampleRate, size, damp, mix, StereoSpread));
+        Simd.AddScaled(left, wetL, 1f);
+        Simd.AddScaled(right, wetR, 1f);
+    }
+
+    /// <summary>One channel's wet signal; its two halves of combs run in parallel, each on its own buffer.</summary>
+    static float[] Wet(float[] source, int frames, int sampleRate, float size, float damp, float mix, int spread)
+    {
+        var halves = new float[2][];
+        Parallel.For(0, 2, half =>
         {
             var wet = new float[frames];
-            var spread = job / 2 == 1 ? StereoSpread : 0;
-            for (var c = job % 2; c < CombTunings.Length; c += 2) Comb(source, wet, CombTunings[c] + spread, sampleRate, size, damp);
-            halves[job] = wet;
+            for (var c = half; c < CombTunings.Length; c += 2) Comb(source, wet, CombTunings[c] + spread, sampleRate, size, damp);
+            halves[half] = wet;
         });
-        Parallel.For(0, channels, ch =>
-        {
-            var wet = halves[2 * ch];
-            var other = halves[2 * ch + 1];
-            for (var i = 0; i < frames; i++) wet[i] += other[i];
-            foreach (var tuning in AllPassTunings) AllPass(wet, tuning + (ch == 1 ? StereoSpread : 0), sampleRate);
-            for (var i = 0; i < frames; i++) wet[i] *= mix;
-        });
-        for (var i = 0; i < frames; i++)
-            for (var ch = 0; ch < channels; ch++) output[i * channels + ch] += halves[2 * ch][i];
+        var sum = halves[0];
+        Simd.AddScaled(sum, halves[1], 1f);
+        foreach (var tuning in AllPassTunings) AllPass(sum, tuning + spread, sampleRate);
+        Simd.Scale(sum, mix);
+        return sum;
     }
 
     /// <summary>Seconds the reverberation of a room of <paramref name="size"/> rings.</summary>
@@ -54,11 +65,12 @@ public static class Reverb
         var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
         var p = 0;
         var low = 0f;
+        var n = Math.Min(input.Length, wet.Length);
         for (var i = 0; i < wet.Length; i++)
         {
             var y = line[p];
             low = y * (1f - damping) + low * damping;
-            line[p] = (i < input.Length ? input[i] * InputGain : 0f) + low * feedback;
+            line[p] = (i < n ? input[i] * InputGain : 0f) + low * feedback;
             if (++p == line.Length) p = 0;
             wet[i] += y;
         }

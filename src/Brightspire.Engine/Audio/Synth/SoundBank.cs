@@ -4,8 +4,9 @@ namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
 /// The game's sounds by name. Effects are rendered together at start-up (<see cref="RenderEffects"/>, in parallel);
-/// long music renders on worker threads (<see cref="Prepare"/>) and is picked up when ready (<see cref="TryGet"/>)
-/// or waited for (<see cref="Get"/>). Lengths are known from the recipes without rendering. Thread-safe.
+/// long music renders on worker threads (<see cref="Prepare"/>, <see cref="PrepareMusic"/>) and is picked up when
+/// ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>). Lengths are known from the recipes without
+/// rendering. Thread-safe.
 /// </summary>
 public sealed class SoundBank
 {
@@ -53,10 +54,27 @@ public sealed class SoundBank
     /// <summary>Starts rendering <paramref name="name"/> on a worker thread (nothing if already started); returns its task.</summary>
     public Task<AudioClip> Prepare(string name) => Start(name);
 
-    /// <summary>Starts rendering every music track in the background.</summary>
-    public void PrepareMusic()
+    /// <summary>
+    /// Renders every music track in the background, one after another (each uses several workers), so that only
+    /// one track's working buffers are held at a time; <paramref name="first"/> names tracks to render before the rest.
+    /// Returns the task that ends when all are ready.
+    /// </summary>
+    public Task PrepareMusic(params string[] first)
     {
-        foreach (var r in _recipes.Values.OfType<MusicRecipe>()) Start(r.Name);
+        var order = first.Concat(_recipes.Values.OfType<MusicRecipe>().Select(r => r.Name).Order(StringComparer.Ordinal))
+            .Distinct(StringComparer.Ordinal).ToArray();
+        foreach (var name in order) Recipe(name);
+        return Task.Run(async () =>
+        {
+            foreach (var name in order)
+            {
+                await Start(name).ConfigureAwait(false);
+                // A track leaves a few hundred megabytes of large working buffers behind, which the collector
+                // would keep for a long while; hand them back before the next track needs as much again. The heap
+                // holds few objects, so the pause is a millisecond or two.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            }
+        });
     }
 
     /// <summary>The clip if it has been rendered; false while it is still rendering or not started.</summary>

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Tweening;
 using Brightspire.Engine.UI;
 
 namespace Brightspire.Game;
@@ -22,6 +24,13 @@ public sealed class SoundbtnSFX : Behaviour
     public Button? Button;
     public AudioManager? audioManager;
     public TypeSFF typeSFF;
+
+    /// <summary>The shake: seconds, strength along x in canvas units, swings.</summary>
+    public const float ShakeSeconds = 1f, ShakeStrength = 3f;
+    public const int ShakeVibrato = 10;
+
+    Vector2 _rest;
+    bool _hasRest;
 
     protected override void Awake()
     {
@@ -61,7 +70,22 @@ public sealed class SoundbtnSFX : Behaviour
     /// <summary>Shakes the button's first child sideways for 1 s, finishing any shake still running on it first.</summary>
     public void AnimateShakeItem()
     {
-        // Filled in with the tweens.
+        var owner = Button != null ? Button.transform : transform;
+        if (owner.childCount == 0) return;
+        var item = owner.GetChild(0);
+        item.DOComplete(withCallbacks: false);
+        var tween = item.DOShakePosition(ShakeSeconds, new Vector3(ShakeStrength, 0f, 0f), ShakeVibrato, 0f, false, true).SetEase(Ease.Linear);
+        if (item.gameObject.GetComponent<RectTransform>() is not { } rect) return;
+        // A UI rect is placed by its anchored position, so the shake of the transform is carried over to it. The rest
+        // position is taken once: a shake completed without callbacks leaves the rect where the shake last put it.
+        if (!_hasRest)
+        {
+            _rest = rect.anchoredPosition;
+            _hasRest = true;
+        }
+        rect.anchoredPosition = _rest;
+        var origin = item.localPosition;
+        tween.OnUpdate(() => rect.anchoredPosition = _rest + new Vector2(item.localPosition.X - origin.X, item.localPosition.Y - origin.Y));
     }
 
     static AudioManager? Live(AudioManager? m) => m != null && !m.IsDestroyed ? m : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Physics;
@@ -11,9 +12,13 @@ public partial class GameManager
     /// <summary>Local scale of the preview under its holder.</summary>
     public const float PreviewScale = 370f;
 
+    /// <summary>The trigger that puts the hero's state machine into its home-screen pose.</summary>
+    public const string MenuTrigger = "menu";
+
     /// <summary>
     /// Replaces the preview with one of the worn skin (<see cref="selectedSkin"/>) placed on
-    /// <paramref name="previewHolder"/>: scaled 370, a child of the holder, with no gravity, so it stands still.
+    /// <paramref name="previewHolder"/>: scaled 370, a child of the holder, with no gravity, so it stands still, and
+    /// in the "menu" pose (the state machine on its first child), without its hero controller.
     /// </summary>
     public void SetMenuCharacter(Transform previewHolder)
     {
@@ -33,5 +38,9 @@ public partial class GameManager
         preview.transform.SetParent(previewHolder, false);
         preview.transform.localPosition = Vector3.Zero;
         if (preview.GetComponent<Rigidbody2D>() is { } body) body.gravityScale = 0f;
+        if (preview.transform.childCount > 0 && preview.transform.GetChild(0).gameObject.GetComponent<Animator>() is { } animator)
+            animator.SetTrigger(MenuTrigger);
+        // At once, before its first frame: the preview must never act as the hero of a level.
+        DestroyImmediate(preview.GetComponent<PlayerController>());
     }
 }

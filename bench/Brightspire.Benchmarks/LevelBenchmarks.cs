@@ -1,0 +1,93 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Brightspire.Engine.Hosting;
+using Brightspire.Game;
+using Brightspire.Game.Scenes;
+using Brightspire.Game.Scenes.Templates;
+
+namespace Brightspire.Benchmarks;
+
+/// <summary>
+/// Building a level in the gameplay scene (GenerateLevel after ClearRoom, then the frame that removes the old
+/// tower): the largest shipped level, and a 12 × 12 stress tower with every room filled.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    GameHost _host = null!;
+    RoomGenerator _builder = null!;
+    string _data = "";
+
+    [Params("largest shipped", "12 x 12 stress")]
+    public string Tower { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var shipped = LevelLibrary.LoadShipped(GameplayTemplates.Shared);
+        var choice = new GameplayScene.LevelChoice();
+        if (Tower.StartsWith("largest", StringComparison.Ordinal))
+        {
+            int best = 0;
+            for (int i = 1; i < shipped.Count; i++)
+                if (shipped[i].numberOfColumn * shipped[i].numberOfRow > shipped[best].numberOfColumn * shipped[best].numberOfRow) best = i;
+            choice.Levels = shipped;
+            choice.CurrentLevel = best + 1;
+        }
+        else
+        {
+            choice.Levels = [LevelLibrary.Parse(StressTower(12, 12), "stress.json", GameplayTemplates.Shared)];
+        }
+        GameplayScene.Choice = choice;
+        _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
+        _host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameplayScene.Name, DataDirectory = _data }).Start();
+        _host.Step(2);
+        _builder = _host.Get<RoomGenerator>("Tower");
+    }
+
+    [Benchmark]
+    public int GenerateLevel()
+    {
+        _builder.ClearRoom();
+        _builder.GenerateLevel();
+        _host.Step();
+        return _builder.roomInfoDictionary.Count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>A tower with a hole in every seventh room and every other room an enemy, a weapon or a gift.</summary>
+    static string StressTower(int cols, int rows)
+    {
+        var rooms = new StringBuilder();
+        var holes = new StringBuilder();
+        string[] kinds = ["Enemy", "WeaponPlus", "WeaponMulti", "Gift"];
+        for (int r = 0; r < rows; r++)
+        for (int c = 0; c < cols; c++)
+        {
+            int i = r * cols + c;
+            if (i == 0) continue;
+            if (i % 7 == 3 && r > 0)
+            {
+                holes.Append(holes.Length > 0 ? "," : "").Append($"{{\"roomRow\":{r},\"roomColumn\":{c}}}");
+                continue;
+            }
+            var kind = kinds[i % 4];
+            var extra = kind switch
+            {
+                "Enemy" => $",\"roomHp\":{i},\"enemy\":\"goblin\"",
+                "WeaponMulti" => ",\"roomHp\":2",
+                "WeaponPlus" => $",\"roomHp\":{i % 9 - 4},\"isAdvertiseRoom\":true",
+                _ => ",\"giftId\":5",
+            };
+            rooms.Append(rooms.Length > 0 ? "," : "").Append($"{{\"roomRow\":{r},\"roomColumn\":{c},\"roomType\":\"{kind}\"{extra}}}");
+        }
+        return $"{{\"numberOfColumn\":{cols},\"numberOfRow\":{rows},\"bossType\":\"Monster\",\"boss\":\"boss_demon\",\"bossHp\":50," +
+               $"\"startRow\":0,\"startCol\":0,\"listDeleteRooms\":[{holes}],\"listRoomDatas\":[{rooms}]}}";
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
+using Brightspire.Engine.Time;
+
+namespace Brightspire.Game.Scenes.Templates;
+
+/// <summary>A piece of debris: thrown, pulled down by gravity, spinning and fading out, then removed.</summary>
+public sealed class FallingPiece : Behaviour
+{
+    /// <summary>World units per second.</summary>
+    public Vector2 velocity;
+    /// <summary>Degrees per second.</summary>
+    public float spin;
+    /// <summary>Seconds until the piece is gone.</summary>
+    public float lifetime = 0.9f;
+    public SpriteRenderer? picture;
+
+    const float Gravity = -9f;
+    float _age;
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        _age += dt;
+        velocity.Y += Gravity * dt;
+        var t = transform;
+        t.position += new Vector3(velocity * dt, 0f);
+        t.localEulerAngles = t.localEulerAngles with { Z = t.localEulerAngles.Z + spin * dt };
+        if (picture != null) picture.color = picture.color.WithAlpha(Math.Clamp((1f - _age / lifetime) * 1.5f, 0f, 1f));
+        if (_age >= lifetime) Destroy(gameObject);
+    }
+}

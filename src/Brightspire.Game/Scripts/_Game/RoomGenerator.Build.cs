@@ -1,0 +1,178 @@
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
+using Brightspire.Game.Rules;
+
+namespace Brightspire.Game;
+
+public sealed partial class RoomGenerator
+{
+    // ---- Building ----
+
+    /// <summary>Builds the whole level: load, grid, holes, contents, walls, content objects, end target.</summary>
+    public void GenerateLevel()
+    {
+        LoadLevelData();
+        GenerateRoom();
+        DeleteRoom();
+        ApplyRoomData();
+        DrawWalls();
+        SpawnRoomItem();
+        SpawnBoss();
+        var half = cellSize / 2f;
+        CameraController.Instance?.FrameTower(new Vector2(-half - 0.3f, -half - 0.6f),
+            new Vector2((numberOfColumn - 1) * cellSize + half + 0.3f, bossPosition.Y + 1.6f));
+    }
+
+    /// <summary>Takes the current level's asset and the profile's values.</summary>
+    void LoadLevelData()
+    {
+        var profile = Profile ?? throw new InvalidOperationException("no profile to read the current level from");
+        int current = profile.CurrentLevel;
+        var levels = profile.Levels;
+        if (current < 1 || current > levels.Count) throw new InvalidOperationException($"level {current} is not among the {levels.Count} levels");
+        var level = levels[current - 1];
+        _characterPrefab = profile.HeroTemplate;
+        numberOfColumn = level.numberOfColumn;
+        numberOfRow = level.numberOfRow;
+        _boss = level.bossPrefab;
+        bossHp = level.bossHp;
+        _princess = level.princessPrefab;
+        bossType = level.bossType;
+        listDeleteRoom = level.listDeleteRooms;
+        listRoomData = level.listRoomDatas;
+        isDangerBossLv = level.isDangerBossLevel;
+        startRow = level.startRow;
+        startCol = level.startCol;
+        increaseHp = profile.PlayerPower;
+        playerHp = TowerRules.BaseHp(current);
+        if (missionText != null) missionText.text = TowerRules.MissionText(bossType);
+    }
+
+    /// <summary>One room object per cell, named "Room" + row + ":" + column, with its picture (the tap target) and hidden highlight.</summary>
+    void GenerateRoom()
+    {
+        transform.position = Vector3.Zero;
+        startRoom = startRow * numberOfColumn + startCol;
+        for (int r = 0; r < numberOfRow; r++)
+        for (int c = 0; c < numberOfColumn; c++)
+        {
+            var at = new Vector3(c * cellSize, r * cellSize, 0f);
+            var room = Instantiate(roomObjectPrefab!, at, 0f, transform);
+            room.name = TowerGrid.RoomName(r, c);
+            var manager = room.AddComponent<RoomManager>();
+            manager.roomBack = room.transform.Find("Back")?.gameObject;
+            if (_roomSprite != null)
+            {
+                manager.roomSprite = Instantiate(_roomSprite, at, 0f, room.transform);
+                manager.roomSprite.tag = PlayerController.ClickableRoomTag;
+            }
+            if (_breakableFX != null)
+            {
+                var fx = Instantiate(_breakableFX, at, 0f, room.transform);
+                manager.breakableFX = fx.GetComponentInChildren<SpriteRenderer>(true);
+                if (manager.breakableFX != null) manager.breakableFX.enabled = false;
+            }
+            manager.row = r;
+            manager.column = c;
+            roomInfoDictionary.Add(manager);
+        }
+        bossPosition = roomInfoDictionary[Grid.BossRoomIndex].transform.position + new Vector3(0f, cellSize, 0f);
+    }
+
+    /// <summary>Opens the holes; cells outside the grid are ignored.</summary>
+    void DeleteRoom()
+    {
+        var grid = Grid;
+        foreach (var hole in listDeleteRoom)
+        {
+            if (!grid.Contains(hole.roomRow, hole.roomColumn)) continue;
+            var room = roomInfoDictionary[grid.Index(hole.roomRow, hole.roomColumn)];
+            room.isHole = true;
+            room.DestroyRoom();
+        }
+    }
+
+    void ApplyRoomData()
+    {
+        foreach (var data in listRoomData)
+        {
+            var room = roomInfoDictionary[data.roomRow * numberOfColumn + data.roomColumn];
+            room.column = data.roomColumn;
+            room.row = data.roomRow;
+            room.hp = data.roomHp;
+            room.isAdvertiseRoom = data.isAdvertiseRoom;
+            room.isMinibossRoom = data.isMinibossRoom;
+            room.roomItemType = data.roomType;
+            switch (data.roomType)
+            {
+                case ItemType.Enemy:
+                    room._enemy = data.roomEnemy;
+                    break;
+                case ItemType.WeaponPlus:
+                case ItemType.WeaponMulti:
+                    room.itemSprite = data.itemPreview;
+                    room._weapon = data.roomWeapon;
+                    break;
+                case ItemType.Gift:
+                    room.itemSprite = data.itemPreview;
+                    room.giftId = data.giftId;
+                    room._gift = data.roomGift;
+                    break;
+                case ItemType.Princess:
+                    room._enemy = _princess;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Walls along the outside of the tower and around every hole.</summary>
+    void DrawWalls()
+    {
+        var grid = Grid;
+        Func<int, int, bool> isOpen = (r, c) => roomInfoDictionary[grid.Index(r, c)].isDestroyed;
+        foreach (var room in roomInfoDictionary)
+        {
+            if (room.GetComponent<BorderMapManager>() is not { } border) continue;
+            var sides = grid.Walls(room.row, room.column, isOpen);
+            if (sides.HasFlag(WallSides.Top)) border.SetActiveWall(BorderMapManager.BorderDirection.Top);
+            if (sides.HasFlag(WallSides.Left)) border.SetActiveWall(BorderMapManager.BorderDirection.Left);
+            if (sides.HasFlag(WallSides.Right)) border.SetActiveWall(BorderMapManager.BorderDirection.Right);
+            if (sides.HasFlag(WallSides.Bottom)) border.SetActiveWall(BorderMapManager.BorderDirection.Bottom);
+        }
+    }
+
+    /// <summary>Creates the content of every closed room but the start room, counting the enemies and princesses.</summary>
+    void SpawnRoomItem()
+    {
+        enemyNumber = 0;
+        for (int i = 0; i < roomInfoDictionary.Count; i++)
+        {
+            var room = roomInfoDictionary[i];
+            if (i == startRoom || room.isDestroyed) continue;
+            room.SpawnRoomItem();
+            if (TowerRules.CountsAsEnemy(room.roomItemType)) enemyNumber++;
+        }
+    }
+
+    /// <summary>The end target at <see cref="bossPosition"/>: the boss with its HP, the princess, the treasure, or nothing.</summary>
+    void SpawnBoss()
+    {
+        switch (bossType)
+        {
+            case BossType.None:
+                break;
+            case BossType.Monster:
+                if (_boss == null) break;
+                _spawnedBoss = Instantiate(_boss, bossPosition, 0f);
+                RoomManager.ShowActorHp(_spawnedBoss, bossHp);
+                break;
+            case BossType.Princess:
+                if (_princess != null) _spawnedPricess = Instantiate(_princess, bossPosition, 0f);
+                break;
+            default:
+                if (_treasure != null) _spawnedTreasure = Instantiate(_treasure, bossPosition, 0f);
+                break;
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
+using Brightspire.Engine.UI;
+using Brightspire.Game.Rules;
+
+namespace Brightspire.Game;
+
+/// <summary>
+/// The gameplay scene's level builder: picks the current level, computes the hero's starting HP, builds one room
+/// object per grid cell (row-major, row 0 at the bottom), opens the holes, fills the rooms, draws the walls, places
+/// the end target above the tower, and keeps the rule by which rooms become reachable. The run of a level (opening,
+/// ending, restarts) lives in the level flow's part of this class.
+/// </summary>
+public sealed partial class RoomGenerator : Behaviour
+{
+    /// <summary>Where the builder reads the profile: the current level, the level list, the player's power and the hero's template.</summary>
+    public interface IProfile
+    {
+        int CurrentLevel { get; }
+        IReadOnlyList<LevelData> Levels { get; }
+        int PlayerPower { get; }
+        Template? HeroTemplate { get; }
+    }
+
+    /// <summary>The profile the builder reads; the scene sets it.</summary>
+    public static IProfile? Profile { get; set; }
+
+    /// <summary>The current level builder.</summary>
+    public static RoomGenerator? Instance { get; private set; }
+
+    // ---- Level state ----
+    public int numberOfColumn = 5;
+    public int numberOfRow = 5;
+    /// <summary>Distance between neighbouring rooms, in world units.</summary>
+    public float cellSize = 1f;
+    /// <summary>Every room in row-major order: row r, column c is at r × numberOfColumn + c.</summary>
+    public List<RoomManager> roomInfoDictionary = new();
+    public int startRow;
+    public int startCol;
+    /// <summary>Position of the start room in <see cref="roomInfoDictionary"/>.</summary>
+    public int startRoom;
+    /// <summary>The hero's base HP for this level.</summary>
+    public int playerHp;
+    /// <summary>The player's power, added to the base HP by the opening.</summary>
+    public int increaseHp;
+    public int bossHp;
+    public BossType bossType = BossType.Treasure;
+    public bool isDangerBossLv;
+    /// <summary>Enemy and princess rooms the hero can meet (not the start room, not the holes).</summary>
+    public int enemyNumber;
+    /// <summary>Where the end target stands.</summary>
+    public Vector3 bossPosition;
+    public List<LevelData.RoomId> listDeleteRoom = new();
+    public List<LevelData.RoomData> listRoomData = new();
+
+    // ---- Set in the scene ----
+    public Text? missionText;
+    public Template? roomObjectPrefab;
+    public Template? _roomSprite;
+    public Template? _breakableFX;
+    public Template? _treasure;
+    public InputController? inputController;
+    public GameObject? cameraRig;
+
+    // ---- Made at build ----
+    public Template? _characterPrefab;
+    public Template? _boss;
+    public Template? _princess;
+    public GameObject? _spawnedBoss;
+    public GameObject? _spawnedPricess;
+    public GameObject? _spawnedTreasure;
+    public PlayerController? player;
+
+    // ---- Camera ----
+    /// <summary>The rig's camera, taken from <see cref="cameraRig"/> on the first frame.</summary>
+    public Camera? _virtualCamera;
+    /// <summary>World position of the camera rig when the builder was created.</summary>
+    public Vector3 initialCameraPosition;
+    /// <summary>The camera's orthographic size at the start of the level.</summary>
+    public float initialOrthoSize;
+
+    /// <summary>The grid of the level being played.</summary>
+    public TowerGrid Grid => new(numberOfColumn, numberOfRow);
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        if (cameraRig != null) initialCameraPosition = cameraRig.transform.position;
+        ClearRoom();
+        GenerateLevel();
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        _virtualCamera = cameraRig?.GetComponent<Camera>();
+        startRoom = startRow * numberOfColumn + startCol;
+        initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
+        bool started = false;
+        StartOpening(ref started);
+        if (!started) OpenLevelAtOnce();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The level flow's opening sequence; sets <paramref name="started"/> when it takes over the start of the level.</summary>
+    partial void StartOpening(ref bool started);
+
+    /// <summary>
+    /// The start of a level without an opening sequence: the hero stands in the start room, the start room opens and
+    /// taps are handled at once. The level flow's opening replaces this.
+    /// </summary>
+    void OpenLevelAtOnce()
+    {
+        player = SpawnCharacter();
+        player.transform.position = roomInfoDictionary[startRoom].GetItemPosition();
+        playerHp = TowerRules.ApplyWeaponPlus(playerHp, increaseHp);
+        player.UpdatePlayerHp(playerHp);
+        SetCameraFollow(true);
+        UpdateBreakableStatus(roomInfoDictionary[startRoom]);
+        inputController?.SetGameState(GameState.Playing);
+    }
+
+    // ---- Reachability ----
+
+    /// <summary>Opens the room, then makes its neighbours reachable: above, below, right, left. Never diagonally.</summary>
+    public void UpdateBreakableStatus(RoomManager squareInfo)
+    {
+        squareInfo.DestroyRoom();
+        foreach (var (dr, dc) in TowerGrid.NeighbourOrder) UpdateSquareBreakableStatus(squareInfo.row + dr, squareInfo.column + dc);
+    }
+
+    /// <summary>Makes one cell reachable when it is inside the grid and its room is not open.</summary>
+    public void UpdateSquareBreakableStatus(int row, int col)
+    {
+        var grid = Grid;
+        if (!grid.Contains(row, col)) return;
+        int i = grid.Index(row, col);
+        if (i >= roomInfoDictionary.Count) return;
+        var room = roomInfoDictionary[i];
+        if (!room.isDestroyed) room.ActiveBreakableFX();
+    }
+
+    // ---- Camera ----
+
+    /// <summary>With true the camera follows the hero; with false it follows nothing and stays where it is.</summary>
+    public void SetCameraFollow(bool isFollow)
+    {
+        if (CameraController.Instance is not { } rig) return;
+        rig.followTarget = isFollow ? PlayerController.Instance?.transform : null;
+    }
+
+    // ---- Hero and clearing ----
+
+    /// <summary>Creates the hero, named "Player": beside the boss on boss and princess levels, else in the start room.</summary>
+    public PlayerController SpawnCharacter()
+    {
+        var template = _characterPrefab ?? throw new InvalidOperationException("the level has no hero template");
+        var at = bossType is BossType.Monster or BossType.Princess
+            ? bossPosition + new Vector3(-0.75f, 0f, 0f)
+            : roomInfoDictionary[startRoom].GetItemPosition();
+        var hero = Instantiate(template, at, 0f);
+        hero.name = "Player";
+        return hero.GetComponent<PlayerController>() ?? throw new InvalidOperationException("the hero template has no PlayerController");
+    }
+
+    /// <summary>Removes the hero, the end target and every room.</summary>
+    public void ClearRoom()
+    {
+        if (player != null) Destroy(player.gameObject);
+        else if (PlayerController.Instance != null) Destroy(PlayerController.Instance.gameObject);
+        Destroy(_spawnedBoss);
+        Destroy(_spawnedPricess);
+        Destroy(_spawnedTreasure);
+        player = null;
+        _spawnedBoss = _spawnedPricess = _spawnedTreasure = null;
+        enemyNumber = 0;
+        roomInfoDictionary.Clear();
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) Destroy(children[i].gameObject);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
+
+namespace Brightspire.Game;
+
+/// <summary>
+/// One room of the tower: its cell, whether it is reachable or open, its picture (the tap target), its highlight
+/// and its content. Added to each room object by the level builder.
+/// </summary>
+public sealed class RoomManager : Behaviour
+{
+    /// <summary>What a room picture does when the room opens (the front crumbling away).</summary>
+    public interface IOpenEffect
+    {
+        void PlayOpen(Transform room);
+    }
+
+    /// <summary>Horizontal offset of enemies, princesses and weapons from the room's centre.</summary>
+    public const float ActorOffsetX = 0.2f;
+    /// <summary>Contents stand this far below the room's centre.</summary>
+    public const float ContentOffsetY = -0.3f;
+    /// <summary>Where the hero stands in an empty room, from its centre.</summary>
+    public static readonly Vector3 EmptyStandOffset = new(-0.25f, -0.7f, 0f);
+
+    public int row;
+    public int column;
+    /// <summary>Reachable: the player may tap it. Once true it stays true.</summary>
+    public bool isBreakable;
+    /// <summary>Open: a hole, the start room once the level begins, or a room already entered.</summary>
+    public bool isDestroyed;
+    public int hp;
+    public GameObject? roomSprite;
+    public ItemType roomItemType = ItemType.NoItem;
+    public Template? _enemy;
+    public Template? _weapon;
+    public Template? _gift;
+    public GameObject? _spawnedObject;
+    public SpriteRenderer? breakableFX;
+    public bool isAdvertiseRoom;
+    public bool isMinibossRoom;
+    public Sprite? itemSprite;
+    public int giftId;
+
+    /// <summary>A hole of the level: opened at build, showing the sky instead of a back wall.</summary>
+    public bool isHole;
+    /// <summary>The back wall shown once the room is open (the room template's child "Back").</summary>
+    public GameObject? roomBack;
+
+    public ItemType GetRoomType() => roomItemType;
+
+    public bool GetIsDestroyed() => isDestroyed;
+
+    /// <summary>Where the hero lands: in front of the content (its stand marker, 0.5 to the left), or low and left of the centre when empty.</summary>
+    public Vector3 GetItemPosition()
+    {
+        if (_spawnedObject is { IsDestroyed: false } content)
+        {
+            var marker = content.GetComponentInChildren<ItemPositionManager>(true);
+            var at = marker != null ? marker.GetCurrentPosition() : content.transform.position;
+            return at + new Vector3(-0.5f, 0f, 0f);
+        }
+        return transform.position + EmptyStandOffset;
+    }
+
+    /// <summary>Makes the room reachable and shows its highlight; nothing when it already is.</summary>
+    public void ActiveBreakableFX()
+    {
+        if (isBreakable) return;
+        if (breakableFX != null) breakableFX.enabled = true;
+        isBreakable = true;
+    }
+
+    /// <summary>Opens the room: its picture goes (crumbling, unless it is a hole), its highlight hides.</summary>
+    public void DestroyRoom()
+    {
+        if (roomSprite is { IsDestroyed: false } picture)
+        {
+            if (!isHole) picture.GetComponent<IOpenEffect>()?.PlayOpen(transform);
+            Destroy(picture);
+        }
+        if (breakableFX != null) breakableFX.enabled = false;
+        if (isHole) roomBack?.SetActive(false);
+        isDestroyed = true;
+    }
+
+    /// <summary>Creates the content for its kind and returns this room.</summary>
+    public RoomManager SpawnRoomItem()
+    {
+        DestroyRoomItem();
+        var (template, offset) = roomItemType switch
+        {
+            ItemType.Enemy or ItemType.Princess => (_enemy, ActorOffsetX),
+            ItemType.WeaponPlus or ItemType.WeaponMulti => (_weapon, ActorOffsetX),
+            ItemType.Gift => (_gift, 0f),
+            _ => (null, 0f),
+        };
+        if (template == null) return this;
+        var p = transform.position;
+        var content = Instantiate(template, new Vector3(p.X + offset, p.Y + ContentOffsetY, 0f), 0f, transform);
+        _spawnedObject = content;
+        switch (roomItemType)
+        {
+            case ItemType.Enemy:
+                ShowActorHp(content, hp);
+                break;
+            case ItemType.WeaponPlus:
+                content.GetComponent<ItemManager>()?.SetWeaponPlusHp(hp, itemSprite, isAdvertiseRoom);
+                break;
+            case ItemType.WeaponMulti:
+                content.GetComponent<ItemManager>()?.SetWeaponMultiHp(hp, itemSprite, isAdvertiseRoom);
+                break;
+            case ItemType.Gift:
+                content.GetComponent<ItemManager>()?.SetGift(giftId);
+                break;
+        }
+        return this;
+    }
+
+    /// <summary>Removes the content, if any.</summary>
+    public void DestroyRoomItem()
+    {
+        if (_spawnedObject != null) Destroy(_spawnedObject);
+        _spawnedObject = null;
+    }
+
+    /// <summary>
+    /// Shows an actor's HP as plain decimal text in its HP label (the first world text in it). The actor class's own
+    /// SetEnemyHp takes this over once it exists.
+    /// </summary>
+    internal static void ShowActorHp(GameObject actor, int value)
+    {
+        if (actor.GetComponentInChildren<TextMesh>(true) is { } label) label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Brightspire.Cli;
+
+/// <summary>The usage text shown by --help and after a bad option.</summary>
+public static class Usage
+{
+    public const string Text =
+        """
+        usage: Brightspire [options]
+               Brightspire save show FILE              print a save file as JSON
+               Brightspire levels check [FILE...]      prove levels winnable
+
+        options:
+          --data-dir DIR        keep the save, settings, log and screenshots in DIR
+          --seed N              seed the game's random numbers (a whole number)
+          --headless            run without a window; game time steps 1/60 s a frame
+          --script FILE         run the commands in FILE (see docs/scripting.md)
+          --screenshot FILE     write a PNG of the window after --frames N frames, then exit
+          --frames N            run N frames, then exit
+          --width W             window width in pixels (default 540)
+          --height H            window height in pixels (default 960)
+          --fullscreen          start in fullscreen (F11 toggles)
+          --mute                no sound output
+          --help                show this text
+
+        exit codes: 0 done, 2 bad command line or no display, 3 a script failed
+        """;
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Brightspire.Audio;
+using Brightspire.Cli;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Fonts;
+using Brightspire.Graphics;
+using Brightspire.Hosting;
+using Brightspire.Rendering;
+using Brightspire.Scripting;
+using Brightspire.Windowing;
+
+namespace Brightspire;
+
+/// <summary>The windowed run: opens the window, loads the font, art and sound, starts the game and runs frames until the window closes.</summary>
+public static class DesktopApp
+{
+    /// <summary>Folder of the game's SVG art in the output.</summary>
+    public static string ArtRoot => Brightspire.Game.Content.GameContent.ArtRoot;
+
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, GameDefinition.Default, stderr);
+
+    /// <summary>Runs <paramref name="game"/> in a window; <paramref name="artRoot"/> overrides where the SVG art is read from.</summary>
+    public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
+    {
+        // Scanning the platform's fonts takes a few hundred milliseconds: do it while the window opens.
+        var fontSearch = Task.Run(() => FontFinder.Find());
+        _ = Task.Run(SvgRasterizer.WarmUp);
+        if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
+        {
+            stderr.WriteLine(error);
+            return ExitCodes.Usage;
+        }
+        var window = opened!;
+        using (window)
+        using (var audio = AudioOutput.Open(options.Mute))
+        using (var font = GameFont.Load(fontSearch.Result))
+        using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
+        {
+            Log.Info("font: " + font.Name);
+            var renderer = new SceneRenderer(new DrawContext(art, new TextPainter(font)));
+            var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
+            using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
+            var session = new DesktopSession(window, audio, art, renderer, host);
+            try
+            {
+                if (options.ScriptFile != null) return ScriptFile.Run(options.ScriptFile, session, session.CheckStart, stderr);
+                return Play(options, session);
+            }
+            finally
+            {
+                host.Runtime.SendQuit();
+                if (session.Stats.Summary() is { } summary) Log.Info(summary);
+            }
+        }
+    }
+
+    static int Play(Options options, DesktopSession session)
+    {
+        while (!session.Closing)
+        {
+            int next = session.Frames + 1;
+            string? shot = options.ScreenshotFile != null && next == options.Frames ? options.ScreenshotFile : null;
+            session.PlayFrame(shot);
+            if (next == 1) Log.Info($"start-up: first frame shown {SinceProcessStart()} ms after the process started");
+            if (next == options.Frames) break;
+        }
+        return ExitCodes.Ok;
+    }
+
+    static long SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+}

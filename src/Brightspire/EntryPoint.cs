@@ -1,0 +1,67 @@
+using Brightspire.Cli;
+using Brightspire.Commands;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.IO;
+using Brightspire.Platform;
+
+namespace Brightspire;
+
+/// <summary>The command line's way in: subcommands, options, then the window or the headless run.</summary>
+public static class EntryPoint
+{
+    /// <summary>Runs the program for <paramref name="args"/> and returns the process exit code (see <see cref="ExitCodes"/>).</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        if (args.Length > 0 && args[0] == "save") return SaveCommand.Run(args[1..], stdout, stderr);
+        if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..], stdout, stderr);
+
+        if (!OptionsParser.TryParse(args, Environment.CurrentDirectory, out var options, out var error))
+        {
+            stderr.WriteLine(error);
+            stderr.WriteLine();
+            stderr.WriteLine(Usage.Text);
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(Usage.Text);
+            return ExitCodes.Ok;
+        }
+        // Before anything is created or loaded: a run that cannot open its window leaves no trace.
+        if (!options.Headless && !DisplayCheck.TryProbe(out var noWindow))
+        {
+            stderr.WriteLine(noWindow);
+            return ExitCodes.Usage;
+        }
+        if (!TryPrepareDataDirectory(options, out error))
+        {
+            stderr.WriteLine(error);
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            return options.Headless ? HeadlessApp.Run(options, stdout, stderr) : DesktopApp.Run(options, stdout, stderr);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static bool TryPrepareDataDirectory(Options options, out string error)
+    {
+        if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
+        try
+        {
+            AppPaths.EnsureDataDirectory();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = (options.DataDirectory != null ? "--data-dir" : "data directory") + ": cannot create " + AppPaths.DataDirectory + ": " + e.Message;
+            return false;
+        }
+        Log.OpenFile(AppPaths.DataDirectory);
+        error = "";
+        return true;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Brightspire.Cli;
+using Brightspire.Hosting;
+using Brightspire.Scripting;
+
+namespace Brightspire;
+
+/// <summary>
+/// The run without a window: game time steps exactly 1/60 s a frame. With a script it runs the script as fast as
+/// it can; with --frames N it runs N frames; otherwise it keeps running at 60 frames a second until the game quits.
+/// </summary>
+public static class HeadlessApp
+{
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, GameDefinition.Default, stderr);
+
+    public static int Run(Options options, GameDefinition game, TextWriter stderr)
+    {
+        var screen = new System.Numerics.Vector2(options.Width, options.Height);
+        using var host = HostFactory.Start(options, game, screen, repeatable: true);
+        try
+        {
+            var driver = new HeadlessDriver(host);
+            if (options.ScriptFile != null) return ScriptFile.Run(options.ScriptFile, driver, driver.CheckStart, stderr);
+            if (options.Frames is { } frames)
+            {
+                for (int i = 0; i < frames; i++) Step(host);
+                return ExitCodes.Ok;
+            }
+            var pace = Stopwatch.StartNew();
+            for (long frame = 1; !host.Runtime.QuitRequested; frame++)
+            {
+                Step(host);
+                var due = TimeSpan.FromSeconds(frame / 60.0) - pace.Elapsed;
+                if (due > TimeSpan.Zero) Thread.Sleep(due);
+            }
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            host.Runtime.SendQuit();
+        }
+    }
+
+    static void Step(Engine.Hosting.GameHost host)
+    {
+        host.Step();
+        HeadlessDriver.DiscardSound(host.Runtime);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Brightspire.Cli;
+using Brightspire.Engine.Hosting;
+using Brightspire.Engine.IO;
+using Brightspire.Engine.Time;
+
+namespace Brightspire.Hosting;
+
+/// <summary>Makes the engine host for a run of the executable.</summary>
+public static class HostFactory
+{
+    /// <summary>
+    /// A started host for <paramref name="game"/>. A headless run (or any scripted run) gets a fixed seed and the
+    /// engine's standing manual clock unless told otherwise, so it repeats exactly; a played window gets the
+    /// machine's clock and a fresh seed.
+    /// </summary>
+    public static GameHost Start(Options options, GameDefinition game, Vector2 screenSize, bool repeatable)
+    {
+        var host = new GameHost(new HostOptions
+        {
+            Install = game.Install,
+            FirstScene = game.FirstScene,
+            DataDirectory = AppPaths.DataDirectory,
+            Seed = options.Seed ?? (repeatable ? 0 : Environment.TickCount),
+            LocalClock = repeatable ? null : new SystemLocalClock(),
+            // Game exceptions are logged and kept by the runtime; a script runner turns them into failures itself.
+            FailOnScriptException = false,
+            ScreenSize = screenSize,
+        });
+        host.Start();
+        return host;
+    }
+}

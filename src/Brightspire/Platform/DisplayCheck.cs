@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+
+namespace Brightspire.Platform;
+
+/// <summary>
+/// Tells before any window call whether a window can be opened at all. raylib does not stop when its platform
+/// layer fails to start: it goes on into OpenGL and crashes the process. So on X11 systems the display and
+/// OpenGL are tried first, and a missing one is said in one line.
+/// </summary>
+public static partial class DisplayCheck
+{
+    /// <summary>The line printed when there is no display to open a window on.</summary>
+    public const string NoDisplayLine = "cannot open a window: no display; set DISPLAY or use --headless";
+
+    /// <summary>The line printed when the window fails to open in spite of the checks.</summary>
+    public const string InitFailedLine = "cannot open a window: the window system refused it; check DISPLAY or use --headless";
+
+    /// <summary>
+    /// False on Linux (and the other X11/Wayland systems) when neither DISPLAY nor WAYLAND_DISPLAY is set;
+    /// Windows and macOS always have a desktop to open on.
+    /// </summary>
+    public static bool HasDisplay(Func<string, string?>? environment = null)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        environment ??= Environment.GetEnvironmentVariable;
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>True when a window can be opened; otherwise false with the one line to print.</summary>
+    public static bool TryProbe(out string line)
+    {
+        line = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!HasDisplay() || string.IsNullOrEmpty(display))
+        {
+            // The window is drawn through X11 (XWayland on a Wayland desktop), so DISPLAY is what counts.
+            line = NoDisplayLine;
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        {
+            line = "cannot open a window: OpenGL is missing (libGL.so.1); install it or use --headless";
+            return false;
+        }
+        NativeLibrary.Free(gl);
+        if (!CanOpenX11())
+        {
+            line = $"cannot open a window: the display \"{display}\" cannot be opened; check DISPLAY or use --headless";
+            return false;
+        }
+        return true;
+    }
+
+    static bool CanOpenX11()
+    {
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

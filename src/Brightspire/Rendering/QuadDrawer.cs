@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brightspire.Rendering;
+
+/// <summary>
+/// Textured and plain quads and fans under any affine transform, straight into raylib's batch. Vertices are
+/// local points mapped by a row-vector matrix to window pixels. Back-face culling must be off (the renderer
+/// turns it off), since a mirrored transform reverses the winding.
+/// </summary>
+public static class QuadDrawer
+{
+    /// <summary>
+    /// Draws the local rectangle <paramref name="min"/>–<paramref name="max"/> (y up) with texture coordinates
+    /// <paramref name="uvMin"/>–<paramref name="uvMax"/> (v down: the picture's top is v = 0 at the rectangle's top).
+    /// </summary>
+    public static void Draw(uint textureId, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, in Matrix3x2 toWindow, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(min.X, max.Y), toWindow);
+        var bl = Vector2.Transform(min, toWindow);
+        var br = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
+        var tr = Vector2.Transform(max, toWindow);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMax.Y); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMin.Y); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A plain rectangle in <paramref name="color"/>.</summary>
+    public static void Fill(Vector2 min, Vector2 max, in Matrix3x2 toWindow, Color color)
+    {
+        var shapes = Raylib.GetShapesTexture();
+        var r = Raylib.GetShapesTextureRectangle();
+        var uv = new Vector2((r.X + r.Width / 2) / Math.Max(shapes.Width, 1), (r.Y + r.Height / 2) / Math.Max(shapes.Height, 1));
+        Draw(shapes.Id, min, max, uv, uv, toWindow, color);
+    }
+
+    /// <summary>
+    /// A fan of triangles from <paramref name="centre"/> through <paramref name="rim"/> (local points, in order),
+    /// textured by mapping the local rectangle <paramref name="min"/>–<paramref name="max"/> onto the whole texture,
+    /// or with every vertex at <paramref name="constantUv"/> when it is given (a plain colour).
+    /// </summary>
+    public static void Fan(uint textureId, Vector2 centre, ReadOnlySpan<Vector2> rim, Vector2 min, Vector2 max, in Matrix3x2 toWindow, Color color, Vector2? constantUv = null)
+    {
+        if (rim.Length < 2) return;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < rim.Length; i++)
+        {
+            FanVertex(centre, min, max, toWindow, constantUv);
+            FanVertex(rim[i], min, max, toWindow, constantUv);
+            FanVertex(rim[i + 1], min, max, toWindow, constantUv);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void FanVertex(Vector2 p, Vector2 min, Vector2 max, in Matrix3x2 toWindow, Vector2? constantUv)
+    {
+        var w = Vector2.Transform(p, toWindow);
+        if (constantUv is { } uv) Rlgl.TexCoord2f(uv.X, uv.Y);
+        else Rlgl.TexCoord2f((p.X - min.X) / (max.X - min.X), 1f - (p.Y - min.Y) / (max.Y - min.Y));
+        Rlgl.Vertex2f(w.X, w.Y);
+    }
+
+    /// <summary>Pixel length on the window of the local vector <paramref name="v"/>.</summary>
+    public static float PixelLength(Vector2 v, in Matrix3x2 toWindow) => Vector2.TransformNormal(v, toWindow).Length();
+
+    /// <summary>Pushes raylib's matrix stack with a 2D affine (raylib wants a column-major 4 × 4).</summary>
+    public static unsafe void Push(in Matrix3x2 m)
+    {
+        // Matrix4x4's fields lie in memory in exactly the column-major order raylib reads; a stackalloc
+        // initialiser would do too, but allocates in some builds.
+        var columns = new Matrix4x4(
+            m.M11, m.M12, 0, 0,
+            m.M21, m.M22, 0, 0,
+            0, 0, 1, 0,
+            m.M31, m.M32, 0, 1);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&columns);
+    }
+
+    public static void Pop() => Rlgl.PopMatrix();
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Brightspire.Audio;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Hosting;
+using Brightspire.Engine.IO;
+using Brightspire.Graphics;
+using Brightspire.Input;
+using Brightspire.Rendering;
+using Brightspire.Scripting;
+using Raylib_cs;
+
+namespace Brightspire.Windowing;
+
+/// <summary>
+/// One frame of the windowed game, in this order: window keys (F11, F12), the player's input, pause and resume
+/// from the window's focus, the engine's step, sound, drawing, a requested screenshot, and the end of the frame
+/// (which shows it, waits for the frame rate and polls input for the next). Also the script driver of a
+/// windowed script run, where frames are exactly 1/60 s and the player's input is ignored.
+/// </summary>
+public sealed class DesktopSession : IScriptDriver
+{
+    static readonly Raylib_cs.Color Bars = new(12, 10, 24, 255);
+
+    readonly GameWindow _window;
+    readonly AudioBridge _audio;
+    readonly SvgTextureCache _art;
+    readonly SceneRenderer _renderer;
+    readonly DesktopInput _input = new();
+    readonly FocusTracker _focus = new();
+    readonly ExceptionWatch _exceptions;
+    readonly Stopwatch _frameClock = new();
+    int _targetFps = 60;
+
+    public DesktopSession(GameWindow window, AudioOutput audio, SvgTextureCache art, SceneRenderer renderer, GameHost host)
+    {
+        _window = window;
+        _audio = new AudioBridge(audio);
+        _art = art;
+        _renderer = renderer;
+        Host = host;
+        _exceptions = new ExceptionWatch(host.Runtime);
+    }
+
+    public GameHost Host { get; }
+
+    public EngineRuntime Runtime => Host.Runtime;
+
+    public bool HasWindow => true;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Work time and drawing allocations of the frames so far.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>True once the window's close button was pressed or the game asked to quit.</summary>
+    public bool Closing => _window.CloseRequested || Runtime.QuitRequested;
+
+    /// <summary>A frame of real time (clamped by the engine) with the player's input; <paramref name="screenshotAfter"/> writes the drawn frame.</summary>
+    public void PlayFrame(string? screenshotAfter = null)
+    {
+        double elapsed = _frameClock.IsRunning ? _frameClock.Elapsed.TotalSeconds : 1.0 / _targetFps;
+        _frameClock.Restart();
+        RunFrame((float)elapsed, playerInput: true, screenshotAfter);
+    }
+
+    void IScriptDriver.Frame()
+    {
+        if (_window.CloseRequested) throw new ScriptFailure("the window was closed before the script ended");
+        RunFrame(GameHost.FrameDelta, playerInput: false, null);
+        _exceptions.Check();
+    }
+
+    void IScriptDriver.Screenshot(string path)
+    {
+        // Draw the current state once more without stepping, so the picture is exactly what the script has reached.
+        _window.BeginFrame(Bars);
+        _renderer.Draw(Runtime, _window.View);
+        bool ok = Screenshot.TryWrite(path, out var error);
+        _window.EndFrame();
+        if (!ok) throw new ScriptFailure(error);
+    }
+
+    /// <summary>Checks for an exception from building the first scene (scripted runs fail on it).</summary>
+    public void CheckStart() => _exceptions.Check();
+
+    void RunFrame(float delta, bool playerInput, string? screenshotAfter)
+    {
+        Stats.BeginFrame();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+        bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        var view = _window.View;
+        var map = new ViewMapping(view);
+        Runtime.ScreenSize = map.ScreenSize;
+        if (playerInput)
+        {
+            _input.Update(Runtime, map);
+            switch (_focus.Update(_window.Focused, _window.Minimized))
+            {
+                case WindowTransition.Paused: Runtime.SendPause(true); break;
+                case WindowTransition.Resumed: Runtime.SendPause(false); break;
+            }
+        }
+        Runtime.Step(delta);
+        FollowTargetFrameRate();
+        _art.BeginFrame();
+        _audio.Update(Runtime);
+
+        _window.BeginFrame(Bars);
+        Stats.BeginDraw();
+        _renderer.Draw(Runtime, _window.View);
+        Stats.EndDraw();
+        if (f12) WriteF12Screenshot();
+        if (screenshotAfter != null && !Screenshot.TryWrite(screenshotAfter, out var error)) Log.Error(error);
+        Stats.EndFrame();
+        _window.EndFrame();
+        Frames++;
+    }
+
+    void FollowTargetFrameRate()
+    {
+        int wanted = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : 60;
+        if (wanted == _targetFps) return;
+        _targetFps = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    static void WriteF12Screenshot()
+    {
+        var path = Screenshot.NextPathIn(AppPaths.DataDirectory, DateTime.Now);
+        if (Screenshot.TryWrite(path, out var error)) Log.Info("screenshot: " + path);
+        else Log.Warning(error);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brightspire.Engine.Animation;
+using Brightspire.Engine.Cameras;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
+using Brightspire.Engine.Rendering;
+using Brightspire.Engine.Tweening;
+
+namespace Brightspire.Engine.Tests.Tweening;
+
+public class SteadyFrameTests
+{
+    sealed class Beat : Behaviour
+    {
+        public int Beats;
+        public void OnBeat()
+        {
+            if (++Beats % 3 == 0) GetComponent<Animator>()!.SetTrigger("attack");
+        }
+    }
+
+    [Fact]
+    public void Frames_of_running_tweens_animators_particles_and_a_follow_camera_allocate_nothing()
+    {
+        using var g = new TestGame();
+        var controller = new AnimatorController("Actor").AddTrigger("attack");
+        controller.AddState("Idle", 0.5f, loop: true)
+            .ScaleTrack("Body", new Keyframe(0f, 1f, Ease.InOutSine), new Keyframe(0.25f, 1.05f), new Keyframe(0.5f, 1f))
+            .Event(0.25f, nameof(Beat.OnBeat), "beat")
+            .AddTransition("Attack", AnimatorCondition.Trigger("attack"));
+        controller.AddState("Attack", 0.3f).Track("Body", PoseProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0.5f))
+            .Event(0.1f, nameof(Beat.OnBeat)).Then("Idle");
+        var beats = new List<Beat>();
+        for (int i = 0; i < 20; i++)
+        {
+            var actor = new GameObject("Actor");
+            beats.Add(actor.AddComponent<Beat>());
+            new GameObject("Body", actor.transform).AddComponent<SpriteRenderer>();
+            actor.AddComponent<Animator>(a => a.controller = controller);
+            actor.transform.DOLocalRotate(new Vector3(0, 0, 360f), 0.7f, RotateMode.FastBeyond360).SetLoops(-1);
+            actor.transform.DOShakePosition(1f, 0.2f).SetLoops(-1);
+        }
+        new GameObject("Fx").AddComponent<ParticleSystem>(ps =>
+        {
+            ps.maxParticles = 40;
+            ps.rateOverTime = 30f;
+            ps.bursts.Add(new ParticleBurst(0f, 8));
+            ps.duration = 0.5f;
+            ps.spread = 360f;
+            ps.simulationSpace = SimulationSpace.World;
+        });
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var hero = new GameObject("Hero");
+        hero.transform.DOMove(new Vector3(3, 8, 0), 1f).SetLoops(-1, LoopType.Yoyo);
+        new GameObject("CameraRig").AddComponent<FollowCamera>(r => r.Follow = hero.transform);
+
+        g.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++) g.Runtime.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(beats, b => Assert.True(b.Beats > 5));
+        Assert.NotEqual(Vector3.Zero, camera.transform.position);
+    }
+}

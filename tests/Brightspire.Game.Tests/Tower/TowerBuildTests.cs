@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
+using Brightspire.Game.Rules;
+using static Brightspire.Game.Tests.Tower.LevelFiles;
+
+namespace Brightspire.Game.Tests.Tower;
+
+public class TowerBuildTests
+{
+    [Fact]
+    public void A_five_by_five_tower_names_and_places_its_rooms_and_puts_the_boss_above_column_three()
+    {
+        using var game = new TowerGame(Json(5, 5, Enemy(1, 1, 3), end: "\"bossType\": \"Monster\", \"boss\": \"boss_dragon\", \"bossHp\": 7"));
+        var b = game.Builder;
+        Assert.Equal(25, b.roomInfoDictionary.Count);
+        Assert.Equal("Room2:0", b.roomInfoDictionary[10].name);
+        Assert.Equal(new Vector3(2, 4, 0), game.Room(4, 2).transform.position);
+        Assert.Equal(new Vector3(3, 5, 0), b.bossPosition);
+        Assert.Equal(b.bossPosition, b._spawnedBoss!.transform.position);
+        Assert.Equal("7", b._spawnedBoss.GetComponentInChildren<TextMesh>()!.text);
+        Assert.Equal("Kill Giant Boss", b.missionText!.text);
+        Assert.Equal(1, b.enemyNumber);
+    }
+
+    [Fact]
+    public void Opening_a_corner_makes_only_its_two_neighbours_reachable()
+    {
+        using var game = new TowerGame(Json(5, 5, Enemy(4, 4, 1)));
+        Assert.Equal(["0:1", "1:0"], game.Reachable());
+        Assert.True(game.Room(0, 0).isDestroyed);
+        Assert.False(game.Room(1, 1).isBreakable);
+        Assert.True(game.Room(1, 0).breakableFX!.enabled);
+        Assert.False(game.Room(1, 1).breakableFX!.enabled);
+    }
+
+    [Fact]
+    public void A_hole_is_open_never_reachable_walls_itself_off_and_blocks_the_way()
+    {
+        // 3 × 2: a hole at Room0:1 beside the start; the way goes up and around it.
+        using var game = new TowerGame(Json(3, 2, Room(1, 0, "NoItem") + "," + Enemy(0, 2, 1), Hole(0, 1)));
+        var hole = game.Room(0, 1);
+        Assert.True(hole.isDestroyed);
+        Assert.False(hole.isBreakable);
+        Assert.Null(game.Host.Find("Tower/Room0:1/RoomFront"));
+        Assert.False(hole.transform.Find("Back")!.gameObject.activeSelf);
+        // Toward the start (left), the room above and the room on the right; not toward the bottom edge.
+        Assert.Equal(["Left", "Right", "Top"], Walls(hole));
+        Assert.Equal(["Bottom", "Left"], Walls(game.Room(0, 0)));
+        Assert.Equal(["1:0"], game.Reachable());
+
+        game.TapRoom(1, 0);
+        Assert.Equal(["1:1"], game.Reachable());
+        game.TapRoom(1, 1);
+        // Room0:2 is diagonal to Room1:1: it waits for Room1:2.
+        Assert.Equal(["1:2"], game.Reachable());
+        game.TapRoom(1, 2);
+        Assert.Equal(["0:2"], game.Reachable());
+    }
+
+    static string[] Walls(RoomManager room)
+    {
+        var border = room.GetComponent<BorderMapManager>()!;
+        return new[] { ("Top", border.top), ("Left", border.left), ("Right", border.right), ("Bottom", border.bottom) }
+            .Where(w => w.Item2!.activeSelf).Select(w => w.Item1).OrderBy(s => s).ToArray();
+    }
+
+    [Fact]
+    public void A_content_entry_for_the_start_room_is_applied_but_not_created_or_counted()
+    {
+        using var game = new TowerGame(Json(3, 2, Enemy(0, 0, 4) + "," + Enemy(0, 1, 2) + "," + Room(1, 0, "Princess")));
+        var start = game.Room(0, 0);
+        Assert.Equal((ItemType.Enemy, 4), (start.roomItemType, start.hp));
+        Assert.Null(start._spawnedObject);
+        Assert.NotNull(game.Room(0, 1)._spawnedObject);
+        Assert.Equal(2, game.Builder.enemyNumber);
+        Assert.Equal("2", game.Room(0, 1)._spawnedObject!.GetComponentInChildren<TextMesh>()!.text);
+    }
+
+    [Theory]
+    [InlineData("WeaponMulti", -3, false, "÷3", false)]
+    [InlineData("WeaponMulti", 2, false, "x2", true)]
+    [InlineData("WeaponPlus", -4, false, "-4", false)]
+    [InlineData("WeaponPlus", 12, true, "12", true)]
+    public void Weapons_show_their_value_in_green_or_orange_red_and_ad_rooms_the_ad_mark(string type, int value, bool ad, string text, bool gain)
+    {
+        var room = $$"""{ "roomRow": 0, "roomColumn": 1, "roomType": "{{type}}", "roomHp": {{value}}, "isAdvertiseRoom": {{(ad ? "true" : "false")}} }""";
+        using var game = new TowerGame(Json(2, 2, room + "," + Enemy(1, 0, 1)));
+        var item = game.Room(0, 1)._spawnedObject!.GetComponent<ItemManager>()!;
+        Assert.Equal(text, item.hpTextMesh!.text);
+        Assert.Equal(gain ? new Color(0, 1, 50f / 255f, 1) : new Color(1, 75f / 255f, 0, 1), item.hpTextMesh.color);
+        Assert.Equal(ad, item.adIcon!.activeSelf);
+        Assert.Equal("tower/weapon_" + (type == "WeaponPlus" ? (value < 0 ? "minus" : "plus") : (value < 0 ? "divide" : "multi")),
+            item.itemPreview!.sprite!.name);
+    }
+
+    [Fact]
+    public void A_gift_shows_the_skin_it_gives_and_the_ad_mark()
+    {
+        var gift = """{ "roomRow": 0, "roomColumn": 1, "roomType": "Gift", "giftId": 3 }""";
+        using var game = new TowerGame(Json(2, 2, gift + "," + Enemy(1, 0, 1)));
+        var item = game.Room(0, 1)._spawnedObject!.GetComponent<ItemManager>()!;
+        Assert.Equal(3, item.skinId);
+        Assert.True(item.adIcon!.activeSelf);
+        Assert.Equal("hero/wizard/preview", item.itemPreview!.sprite!.name);
+    }
+
+    [Fact]
+    public void The_hero_starts_in_the_start_room_with_the_base_hp_and_rooms_keep_the_guide_anchor_at_child_four()
+    {
+        using var game = new TowerGame(level: 20, power: 3);
+        var b = game.Builder;
+        Assert.Equal(TowerRules.BaseHp(20) + 3, game.Hero.hpPlayer);
+        Assert.Equal("18", game.Hero.hpTextMesh!.text);
+        Assert.Equal(b.roomInfoDictionary[b.startRoom].GetItemPosition(), game.Hero.transform.position);
+        Assert.Equal("GuideAnchor", game.Room(0, 0).transform.GetChild(4).name);
+        Assert.Equal(GameState.Playing, game.Input.gameState);
+    }
+}
