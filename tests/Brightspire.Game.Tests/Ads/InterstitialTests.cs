@@ -70,7 +70,7 @@ public sealed class InterstitialTests
         // Each service's load takes its round trip: a whole turn is two loads.
         game.Advance(2f * AdSettings.DefaultLoadSeconds + 0.1f);
         Assert.Equal(2, game.Standby.LoadCount);
-        Assert.Equal(new[] { nameof(AdsManager.LoadInterstitialAdAndShow) }, game.Ads.requests);
+        Assert.Equal(new[] { nameof(AdsManager.ShowInterstitalAd), nameof(AdsManager.LoadInterstitialAdAndShow) }, game.Ads.requests);
         Assert.Equal(1f, game.TimeScale);
         Assert.Null(game.Overlay);
     }

@@ -41,13 +41,19 @@ public sealed partial class AdsManager
             }
             interstitialAd = ad;
             // Shown before its handlers are registered; its events come in a later step, so none is missed.
-            if (showWhenLoaded) ShowInterstitalAd();
+            if (showWhenLoaded) ShowInterstitial();
             RegisterInterstitialHandlers(ad);
         });
     }
 
     /// <summary>Shows the held interstitial with game time stopped; without one the time scale goes back to 1.</summary>
     public void ShowInterstitalAd()
+    {
+        Asked(nameof(ShowInterstitalAd));
+        ShowInterstitial();
+    }
+
+    void ShowInterstitial()
     {
         if (interstitialAd == null || !interstitialAd.CanShowAd())
         {

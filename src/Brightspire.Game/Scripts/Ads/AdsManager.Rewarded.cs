@@ -31,6 +31,7 @@ public sealed partial class AdsManager
     /// </summary>
     public void ShowRewardedAd(string rewardType, int rewardAmount)
     {
+        Asked(nameof(ShowRewardedAd));
         this.rewardType = rewardType;
         this.rewardAmount = rewardAmount;
         if (rewardedAd == null || !rewardedAd.CanShowAd()) return;

@@ -55,8 +55,9 @@ public sealed partial class AdsManager : Behaviour
     const int KeptRequests = 32;
 
     /// <summary>
-    /// The load operations other parts of the game have asked for (the connectivity retry, the stand-by hand-back),
-    /// newest last; the manager's own start-up and reloads are not in it. A record for tools and tests.
+    /// The load and show operations other parts of the game have asked for (the connectivity retry, the stand-by
+    /// hand-back, the screens' placements), newest last; the manager's own start-up, reloads and shows are not in it.
+    /// A record for tools and tests.
     /// </summary>
     internal readonly List<string> requests = new();
 
