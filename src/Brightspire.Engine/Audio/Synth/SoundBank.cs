@@ -55,7 +55,7 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Starts rendering <paramref name="name"/> on a worker thread (nothing if already started); returns its task.
+    /// Starts rendering <paramref name="name"/> on a worker thread (nothing if already started); returns what finishes with it.
     /// Music tracks take their turn, one at a time in the order asked for (each uses several workers), on one set of
     /// working buffers, so that rendering all of them never holds more than one track's buffers.
     /// </summary>
@@ -63,7 +63,7 @@ public sealed class SoundBank
 
     /// <summary>
     /// Queues every music track not yet asked for: <paramref name="first"/> in that order, then the others by name.
-    /// Returns the task that ends when all are ready.
+    /// Returns what finishes when all are ready.
     /// </summary>
     public Task PrepareMusic(params string[] first)
     {
