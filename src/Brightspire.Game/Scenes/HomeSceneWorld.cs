@@ -51,6 +51,9 @@ public static class HomeSceneWorld
         var holder = new GameObject("PreviewHolder", stage.transform);
         float scale = PreviewCanvasHeight / CanvasPerUnit / GameManager.PreviewScale;
         holder.transform.localScale = new Vector3(scale, scale, 1f);
+        // A hero's origin is its standing point in a room, below its feet; lower the holder by that much so the
+        // feet rest on the stage's top face.
+        holder.transform.localPosition = new Vector3(0f, -Templates.HeroTemplate.FeetHeight * GameManager.PreviewScale * scale, 0f);
         return (stage, holder.transform);
     }
 

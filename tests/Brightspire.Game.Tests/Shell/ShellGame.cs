@@ -50,6 +50,13 @@ sealed class ShellGame : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
     public void Advance(float seconds) => Host.Advance(seconds);
     public void Click(string path) => Host.Click(path);
+
+    /// <summary>The back key, as the window sends it: the key for one frame, offered to the front-most back handler.</summary>
+    public void Back()
+    {
+        Runtime.UiEvents.Back();
+        Host.Key("Escape");
+    }
     public GameObject? Find(string path) => Host.Find(path);
     public GameObject FindAny(string path) => Host.FindIncludingInactive(path) ?? throw new InvalidOperationException($"no object \"{path}\"");
     public T Get<T>(string path) where T : class => FindAny(path).GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}");

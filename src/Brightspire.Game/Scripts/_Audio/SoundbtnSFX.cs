@@ -29,9 +29,6 @@ public sealed class SoundbtnSFX : Behaviour
     public const float ShakeSeconds = 1f, ShakeStrength = 3f;
     public const int ShakeVibrato = 10;
 
-    Vector2 _rest;
-    bool _hasRest;
-
     protected override void Awake()
     {
         Button ??= GetComponent<Button>();
@@ -74,18 +71,7 @@ public sealed class SoundbtnSFX : Behaviour
         if (owner.childCount == 0) return;
         var item = owner.GetChild(0);
         item.DOComplete(withCallbacks: false);
-        var tween = item.DOShakePosition(ShakeSeconds, new Vector3(ShakeStrength, 0f, 0f), ShakeVibrato, 0f, false, true).SetEase(Ease.Linear);
-        if (item.gameObject.GetComponent<RectTransform>() is not { } rect) return;
-        // A UI rect is placed by its anchored position, so the shake of the transform is carried over to it. The rest
-        // position is taken once: a shake completed without callbacks leaves the rect where the shake last put it.
-        if (!_hasRest)
-        {
-            _rest = rect.anchoredPosition;
-            _hasRest = true;
-        }
-        rect.anchoredPosition = _rest;
-        var origin = item.localPosition;
-        tween.OnUpdate(() => rect.anchoredPosition = _rest + new Vector2(item.localPosition.X - origin.X, item.localPosition.Y - origin.Y));
+        item.DOShakePosition(ShakeSeconds, new Vector3(ShakeStrength, 0f, 0f), ShakeVibrato, 0f, false, true).SetEase(Ease.Linear);
     }
 
     static AudioManager? Live(AudioManager? m) => m != null && !m.IsDestroyed ? m : null;
