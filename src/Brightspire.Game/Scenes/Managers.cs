@@ -12,7 +12,7 @@ namespace Brightspire.Game.Scenes;
 /// level list and its lost-connection popup. The first scene calls <see cref="Create"/>; a manager that already
 /// runs makes the new copy destroy itself.
 /// </summary>
-public static class Managers
+public static partial class Managers
 {
     public const string GameManagerName = "GameManager";
 
@@ -44,6 +44,7 @@ public static class Managers
         });
         retry.onClick.AddListener(manager.RetryConnection);
         AudioObject.Create();
+        CreateAdsAndAnalytics();
         return root;
     }
 
