@@ -1,3 +1,5 @@
+using Brightspire.Game.Services.Ads;
+
 namespace Brightspire.Cli;
 
 /// <summary>What the command line asked for. Paths are absolute (resolved against the working directory at start).</summary>
@@ -35,4 +37,10 @@ public sealed class Options
     public bool Mute { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>How the game's local ad services answer: fill (the default), no fill, or failing shows.</summary>
+    public AdFillMode Ads { get; init; } = AdFillMode.Fill;
+
+    /// <summary>The network is unreachable for the whole run (every ad load fails).</summary>
+    public bool Offline { get; init; }
 }

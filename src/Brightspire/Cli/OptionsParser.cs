@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Cli;
 
@@ -10,8 +11,8 @@ public static class OptionsParser
 {
     public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000;
 
-    static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help"];
-    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height"];
+    static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help", "--offline"];
+    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads"];
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="workingDirectory"/>.</summary>
     /// <returns>True with <paramref name="options"/> set, or false with <paramref name="error"/> set to one line.</returns>
@@ -86,6 +87,10 @@ public static class OptionsParser
             if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) return Fail(out error, "--screenshot: no such folder: " + folder);
         }
 
+        var ads = AdFillMode.Fill;
+        if (values.TryGetValue("--ads", out s) && !AdSettings.TryParseFillMode(s, out ads))
+            return Fail(out error, $"--ads: must be {AdSettings.FillName}, {AdSettings.NoFillName} or {AdSettings.FailShowName}, not {s}");
+
         bool headless = flags.Contains("--headless");
         if (shot != null && headless) return Fail(out error, "--screenshot: needs a window, so it cannot be used with --headless");
         if (shot != null && frames == null) return Fail(out error, "--screenshot: needs --frames N");
@@ -95,7 +100,7 @@ public static class OptionsParser
         {
             DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames,
             Width = width, Height = height, Fullscreen = flags.Contains("--fullscreen"), Mute = flags.Contains("--mute"),
-            Help = flags.Contains("--help"),
+            Help = flags.Contains("--help"), Ads = ads, Offline = flags.Contains("--offline"),
         };
         error = "";
         return true;

@@ -20,6 +20,9 @@ public static class Usage
           --height H            window height in pixels (default 960)
           --fullscreen          start in fullscreen (F11 toggles)
           --mute                no sound output
+          --ads MODE            how ads answer: fill (default), nofill (every load fails),
+                                fail-show (loads succeed, shows fail)
+          --offline             no network for the whole run (every ad load fails)
           --help                show this text
 
         exit codes: 0 done, 2 bad command line or no display, 3 a script failed
