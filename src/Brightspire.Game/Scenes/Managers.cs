@@ -4,6 +4,7 @@ using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Content;
+using Brightspire.Game.Scenes.Templates;
 using Brightspire.Game.Scenes.Ui;
 
 namespace Brightspire.Game.Scenes;
@@ -25,13 +26,14 @@ public static class Managers
     public const string RetryLabel = "Retry";
 
     /// <summary>
-    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key; without one
-    /// the hero is a plain picture of the skin's preview.
+    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key; by default
+    /// the tower's hero, built from the rig art of that skin.
     /// </summary>
     public static GameObject Create(Func<string, Template>? heroTemplate = null)
     {
-        var skins = LoadCatalog(() => CatalogLoader.LoadSkins(heroTemplate ?? PreviewHero), new SkinData());
+        var skins = LoadCatalog(() => CatalogLoader.LoadSkins(heroTemplate ?? GameplayTemplates.Shared.Hero), new SkinData());
         var equipment = LoadCatalog(CatalogLoader.LoadEquipment, new EquipmentData());
+        var levels = LoadLevels();
 
         var root = new GameObject(GameManagerName);
         var screen = BuildLostConnectionPopup(root.transform, out var retry);
@@ -40,6 +42,7 @@ public static class Managers
         {
             m.skinData = skins;
             m.equipmentDataList = equipment;
+            m.listLevelData = levels;
         });
         retry.onClick.AddListener(manager.RetryConnection);
         return root;
@@ -59,14 +62,30 @@ public static class Managers
         }
     }
 
-    /// <summary>The hero as one picture: the skin's preview standing on its feet.</summary>
-    static Template PreviewHero(string skinKey) => Template.FromBuilder("Hero " + skinKey, () =>
+    // The shipped levels are read once per content folder: every manager (and the copy each gameplay load makes,
+    // which destroys itself) shares the same read-only level assets.
+    static readonly object LevelsGate = new();
+    static (string Root, List<LevelData> Levels)? _shippedLevels;
+
+    /// <summary>The shipped levels in play order (a list of the manager's own), or none with the fault in the log.</summary>
+    static List<LevelData> LoadLevels()
     {
-        var hero = GameObject.CreatePrototype("Hero");
-        var sprite = Art.Standing($"hero/{skinKey}/preview");
-        hero.AddComponent<SpriteRenderer>(r => r.sprite = sprite);
-        return hero;
-    });
+        try
+        {
+            lock (LevelsGate)
+            {
+                var root = GameContent.Root;
+                if (_shippedLevels is not { } shipped || shipped.Root != root)
+                    _shippedLevels = shipped = (root, LevelLibrary.LoadShipped(GameplayTemplates.Shared));
+                return new List<LevelData>(shipped.Levels);
+            }
+        }
+        catch (LevelLibraryException e)
+        {
+            Log.Error("Level error: " + e.Message);
+            return new List<LevelData>();
+        }
+    }
 
     /// <summary>The popup's screen (hidden until a check finds no network): a veil, a panel, a message and a retry button.</summary>
     static GameObject BuildLostConnectionPopup(Transform parent, out Button retry)
