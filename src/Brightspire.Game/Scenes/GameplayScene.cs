@@ -29,6 +29,14 @@ public static class GameplayScene
     static readonly Color SkyColour = new(0.45f, 0.75f, 0.95f);
     /// <summary>The sky covers the widest zoom (orthographic size 7) at 9:16 and wider.</summary>
     const float SkyScale = 3.2f;
+    /// <summary>Clouds over the sky: art, place in the view (world units from its centre), scale, drift (units per second).</summary>
+    static readonly (string Art, Vector2 At, float Scale, float Speed)[] Clouds =
+    [
+        ("tower/cloud1", new Vector2(-1.6f, 2.6f), 1.2f, 0.10f),
+        ("tower/cloud2", new Vector2(2.2f, 0.9f), 1f, 0.07f),
+        ("tower/cloud3", new Vector2(-0.4f, -0.8f), 0.9f, 0.05f),
+        ("tower/cloud2", new Vector2(4.6f, 4.4f), 0.8f, 0.12f),
+    ];
 
     public static void Build()
     {
@@ -87,7 +95,7 @@ public static class GameplayScene
         return rig;
     }
 
-    /// <summary>The main camera, which tracks the rig after every frame, with the sky behind the tower.</summary>
+    /// <summary>The main camera, which tracks the rig after every frame, with the sky and its clouds behind the tower.</summary>
     static void BuildMainCamera()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -105,6 +113,12 @@ public static class GameplayScene
             r.sprite = TowerArt.Get("tower/sky");
             r.sortingOrder = TowerArt.Sky;
         });
+        foreach (var (art, at, scale, speed) in Clouds)
+        {
+            var cloud = TowerArt.Picture(cam.transform, "Cloud", TowerArt.Get(art), new Vector3(at, 10f), TowerArt.Cloud);
+            cloud.transform.localScale = new Vector3(scale, scale, 1f);
+            cloud.gameObject.AddComponent<CloudDrift>(d => d.speed = speed);
+        }
     }
 
     /// <summary>The mission on a ribbon at the top of the view.</summary>

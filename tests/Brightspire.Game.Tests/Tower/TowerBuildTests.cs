@@ -65,6 +65,21 @@ public class TowerBuildTests
             .Where(w => w.Item2!.activeSelf).Select(w => w.Item1).OrderBy(s => s).ToArray();
     }
 
+    [Theory]
+    [InlineData("\"bossType\": \"Treasure\"", true)]
+    [InlineData("\"bossType\": \"None\"", false)]
+    public void The_top_row_wears_roofs_with_a_keep_under_the_end_target_and_the_ground_runs_past_both_sides(string end, bool keep)
+    {
+        using var game = new TowerGame(Json(3, 2, Enemy(0, 1, 1), end: end));
+        // With 3 columns the end target stands over column 2 of the top row.
+        Assert.Equal(keep, game.Host.Find("Tower/Room1:2/Keep") != null);
+        Assert.Equal(!keep, game.Host.Find("Tower/Room1:2/Roof") != null);
+        Assert.NotNull(game.Host.Find("Tower/Room1:0/Roof"));
+        var ground = game.Room(0, 0).transform.Children.Where(t => t.name == "Ground").Select(t => t.position.X).ToList();
+        Assert.True(ground.Min() < -3f && ground.Max() > 2f + 3f, string.Join(", ", ground));
+        if (keep) Assert.Equal(game.Builder.bossPosition.X, game.Builder._spawnedTreasure!.transform.position.X);
+    }
+
     [Fact]
     public void A_content_entry_for_the_start_room_is_applied_but_not_created_or_counted()
     {

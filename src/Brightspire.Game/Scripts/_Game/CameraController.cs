@@ -24,6 +24,9 @@ public sealed class CameraController : Behaviour
     /// <summary>A level's first lens fits the tower's width but is never closer than this (world units).</summary>
     public const float MinFramingSize = 4f;
 
+    /// <summary>The widest lens a level shows (the opening's zoom-out), in world units.</summary>
+    public const float WidestView = 7f;
+
     public static CameraController? Instance { get; private set; }
 
     /// <summary>The rig's follow camera on the same object (taken on the first frame).</summary>
@@ -84,7 +87,8 @@ public sealed class CameraController : Behaviour
     /// <summary>
     /// Frames a newly built tower spanning <paramref name="min"/> to <paramref name="max"/> (world units): the rig's
     /// lens shows the tower's width with a margin (between <see cref="MinFramingSize"/> and <see cref="MaxOrthoSize"/>),
-    /// and the view is kept over the tower and its surroundings.
+    /// and the view is kept over the tower and its surroundings. The area reaches up far enough for the widest view,
+    /// so a short tower stands at the bottom of the view, on the ground, with the sky above it.
     /// </summary>
     public void FrameTower(Vector2 min, Vector2 max)
     {
@@ -93,6 +97,6 @@ public sealed class CameraController : Behaviour
         var screen = Screen.width > 0 && Screen.height > 0 ? new Vector2(Screen.width, Screen.height) : new Vector2(9f, 16f);
         const float margin = 1f;
         virtualCamera.orthographicSize = Math.Clamp((max.X - min.X + margin) / (2f * screen.X / screen.Y), MinFramingSize, MaxOrthoSize);
-        virtualCamera.bounds = new CameraBounds(min, max);
+        virtualCamera.bounds = new CameraBounds(min, new Vector2(max.X, Math.Max(max.Y, min.Y + 2f * WidestView)));
     }
 }

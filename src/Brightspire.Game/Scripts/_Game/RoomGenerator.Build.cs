@@ -20,9 +20,20 @@ public sealed partial class RoomGenerator
         DrawWalls();
         SpawnRoomItem();
         SpawnBoss();
+        FrameTower();
+    }
+
+    // What the view may show around the tower (world units): a margin beside the walls, the earth under the
+    // ground's grass line, and room above the end target for the tallest boss with its HP plate (about 2.5) and
+    // the mission banner, which covers the top 1.9 of the view at the widest pinch.
+    const float ViewMarginBeside = 0.3f, ViewEarthBelow = 0.38f, ViewSkyAboveTarget = 4.6f;
+
+    /// <summary>Fits the camera rig's first lens and bounds to the tower just built.</summary>
+    void FrameTower()
+    {
         var half = cellSize / 2f;
-        CameraController.Instance?.FrameTower(new Vector2(-half - 0.3f, -half - 0.6f),
-            new Vector2((numberOfColumn - 1) * cellSize + half + 0.3f, bossPosition.Y + 1.6f));
+        CameraController.Instance?.FrameTower(new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow),
+            new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, bossPosition.Y + ViewSkyAboveTarget));
     }
 
     /// <summary>Takes the current level's asset and the profile's values; false when there is no level to play.</summary>
