@@ -63,6 +63,7 @@ public static class GameplayScene
             g.missionText = mission;
         });
         tower.AddComponent<TowerDressing>();
+        GameplayHud.Build(); // front-end shell: balances, level title and the way home
     }
 
     /// <summary>

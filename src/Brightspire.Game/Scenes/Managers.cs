@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Content;
 using Brightspire.Game.Scenes.Templates;
@@ -14,7 +13,7 @@ namespace Brightspire.Game.Scenes;
 /// level list and its lost-connection popup. The first scene calls <see cref="Create"/>; a manager that already
 /// runs makes the new copy destroy itself.
 /// </summary>
-public static class Managers
+public static partial class Managers
 {
     public const string GameManagerName = "GameManager";
 
@@ -26,14 +25,14 @@ public static class Managers
     public const string RetryLabel = "Retry";
 
     /// <summary>
-    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key; by default
-    /// the tower's hero, built from the rig art of that skin.
+    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key (by default
+    /// the rigged hero of the tower, one template per skin shared by every level).
     /// </summary>
     public static GameObject Create(Func<string, Template>? heroTemplate = null)
     {
-        var skins = LoadCatalog(() => CatalogLoader.LoadSkins(heroTemplate ?? GameplayTemplates.Shared.Hero), new SkinData());
-        var equipment = LoadCatalog(CatalogLoader.LoadEquipment, new EquipmentData());
-        var levels = LoadLevels();
+        var skins = Load("Catalog", () => CatalogLoader.LoadSkins(heroTemplate ?? GameplayTemplates.Shared.Hero), () => new SkinData());
+        var equipment = Load("Catalog", CatalogLoader.LoadEquipment, () => new EquipmentData());
+        var levels = Load("Level", ShippedLevels, () => new List<LevelData>());
 
         var root = new GameObject(GameManagerName);
         var screen = BuildLostConnectionPopup(root.transform, out var retry);
@@ -45,21 +44,9 @@ public static class Managers
             m.listLevelData = levels;
         });
         retry.onClick.AddListener(manager.RetryConnection);
+        AudioObject.Create();
+        CreateAdsAndAnalytics();
         return root;
-    }
-
-    /// <summary>A catalog, or <paramref name="fallback"/> with its faults in the log, so the game still opens.</summary>
-    static T LoadCatalog<T>(Func<T> load, T fallback)
-    {
-        try
-        {
-            return load();
-        }
-        catch (CatalogException e)
-        {
-            foreach (var line in e.Errors) Log.Error("Catalog error: " + line);
-            return fallback;
-        }
     }
 
     // The shipped levels are read once per content folder: every manager (and the copy each gameplay load makes,
@@ -67,24 +54,34 @@ public static class Managers
     static readonly object LevelsGate = new();
     static (string Root, List<LevelData> Levels)? _shippedLevels;
 
-    /// <summary>The shipped levels in play order (a list of the manager's own), or none with the fault in the log.</summary>
-    static List<LevelData> LoadLevels()
+    /// <summary>The shipped levels in play order, in a list of the caller's own.</summary>
+    static List<LevelData> ShippedLevels()
+    {
+        lock (LevelsGate)
+        {
+            var root = GameContent.Root;
+            if (_shippedLevels is not { } shipped || shipped.Root != root)
+                _shippedLevels = shipped = (root, LevelLibrary.LoadShipped(GameplayTemplates.Shared));
+            return new List<LevelData>(shipped.Levels);
+        }
+    }
+
+    /// <summary>Authored content, or an empty stand-in with every fault in the log, so the game still opens.</summary>
+    static T Load<T>(string what, Func<T> load, Func<T> empty)
     {
         try
         {
-            lock (LevelsGate)
-            {
-                var root = GameContent.Root;
-                if (_shippedLevels is not { } shipped || shipped.Root != root)
-                    _shippedLevels = shipped = (root, LevelLibrary.LoadShipped(GameplayTemplates.Shared));
-                return new List<LevelData>(shipped.Levels);
-            }
+            return load();
+        }
+        catch (CatalogException e)
+        {
+            foreach (var line in e.Errors) Log.Error($"{what} error: {line}");
         }
         catch (LevelLibraryException e)
         {
-            Log.Error("Level error: " + e.Message);
-            return new List<LevelData>();
+            Log.Error($"{what} error: {e.Message}");
         }
+        return empty();
     }
 
     /// <summary>The popup's screen (hidden until a check finds no network): a veil, a panel, a message and a retry button.</summary>

@@ -30,7 +30,7 @@ public partial class GameManager : Behaviour
     /// <summary>The equipment catalog (set in the scene).</summary>
     public EquipmentData equipmentDataList = new();
 
-    /// <summary>The level assets in play order (set in the scene): level n is at position n − 1.</summary>
+    /// <summary>The levels in play order (set in the scene): level n is at position n − 1; the count is the number of levels.</summary>
     public List<LevelData> listLevelData = new();
 
     /// <summary>The catalog entry of the worn skin; refreshed by <see cref="GetPlayerPower"/>.</summary>
