@@ -23,10 +23,11 @@ public sealed partial class RoomGenerator
         FrameTower();
     }
 
-    // What the view may show around the tower (world units): a margin beside the walls, the earth under the
-    // ground's grass line, and room above the end target for the tallest boss with its HP plate (about 2.5) and
-    // the mission banner, which covers the top 1.9 of the view at the widest pinch.
-    const float ViewMarginBeside = 0.3f, ViewEarthBelow = 0.38f, ViewSkyAboveTarget = 4.6f;
+    // What the view may show around the tower (world units): a margin beside the walls; earth under the floor line
+    // (the bottom tenth of the view holds the home button, which must not cover the bottom row); and room above the
+    // end target for the tallest boss with its HP plate (about 2.5) and the mission banner with the level title,
+    // which cover the top fifth of the view (2.5 at the widest pinch).
+    const float ViewMarginBeside = 0.3f, ViewEarthBelow = 1.1f, ViewSkyAboveTarget = 5.1f;
 
     /// <summary>Fits the camera rig's first lens and bounds to the tower just built.</summary>
     void FrameTower()
