@@ -26,6 +26,9 @@ public sealed class Options
     /// <summary>Number of frames to run before exiting (with <see cref="ScreenshotFile"/>: before the screenshot).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Open the game in play on this level (1 or more; a level past the last opens the last); null: the usual first scene.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Window size in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 

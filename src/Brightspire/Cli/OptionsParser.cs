@@ -9,10 +9,10 @@ namespace Brightspire.Cli;
 /// </summary>
 public static class OptionsParser
 {
-    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000;
+    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxLevel = 1_000_000;
 
     static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help", "--offline"];
-    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads"];
+    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads", "--level"];
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="workingDirectory"/>.</summary>
     /// <returns>True with <paramref name="options"/> set, or false with <paramref name="error"/> set to one line.</returns>
@@ -66,6 +66,12 @@ public static class OptionsParser
             if (!TryRange(s, 1, MaxFrames, "--frames", out var v, out error)) return false;
             frames = v;
         }
+        int? level = null;
+        if (values.TryGetValue("--level", out s))
+        {
+            if (!TryRange(s, 1, MaxLevel, "--level", out var v, out error)) return false;
+            level = v;
+        }
         bool hasWidth = values.TryGetValue("--width", out var ws), hasHeight = values.TryGetValue("--height", out var hs);
         if (hasWidth && !TryRange(ws!, MinWindowSide, MaxWindowSide, "--width", out width, out error)) return false;
         if (hasHeight && !TryRange(hs!, MinWindowSide, MaxWindowSide, "--height", out height, out error)) return false;
@@ -98,7 +104,7 @@ public static class OptionsParser
 
         options = new Options
         {
-            DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames,
+            DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames, Level = level,
             Width = width, Height = height, Fullscreen = flags.Contains("--fullscreen"), Mute = flags.Contains("--mute"),
             Help = flags.Contains("--help"), Ads = ads, Offline = flags.Contains("--offline"),
         };

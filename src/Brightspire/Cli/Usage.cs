@@ -16,6 +16,7 @@ public static class Usage
           --script FILE         run the commands in FILE (see docs/scripting.md)
           --screenshot FILE     write a PNG of the window after --frames N frames, then exit
           --frames N            run N frames, then exit
+          --level N             open the game on level N of the tower (past the last: the last)
           --width W             window width in pixels (default 540)
           --height H            window height in pixels (default 960)
           --fullscreen          start in fullscreen (F11 toggles)

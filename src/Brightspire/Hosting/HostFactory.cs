@@ -35,6 +35,7 @@ public static class HostFactory
             ScreenSize = screenSize,
         });
         host.Start();
+        if (options.Level is { } level) LevelStart.Open(host, level);
         return host;
     }
 }
