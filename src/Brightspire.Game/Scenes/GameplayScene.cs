@@ -24,10 +24,10 @@ public static class GameplayScene
     const float SkyScale = 3.2f;
 
     /// <summary>
-    /// What level to play and with what hero, until the profile's game manager supplies them: level 1 of the shipped
-    /// levels, power 0, the starting skin. Tests set it to play other levels or small towers of their own.
+    /// A level pinned for a test or a tool, played without the player record: level 1 of the shipped levels, power 0,
+    /// the starting skin unless set. A won level moves its own level number on.
     /// </summary>
-    public sealed class LevelChoice : RoomGenerator.IProfile
+    public sealed class LevelChoice : RoomGenerator.IProfile, RoomGenerator.IProgress
     {
         IReadOnlyList<LevelData>? _levels;
 
@@ -43,17 +43,35 @@ public static class GameplayScene
 
         public Template? HeroTemplate => GameplayTemplates.Shared.Hero(SkinId);
 
-        static readonly Lazy<IReadOnlyList<LevelData>> Shipped = new(() => LevelLibrary.LoadShipped(GameplayTemplates.Shared));
+        public void AdvanceLevel() => CurrentLevel++;
+
+        public void SetHighestLevelReached() { }
+
+        public bool IsBeginner => false;
+
+        public void NavigateToInventory() { }
     }
 
-    /// <summary>The level choice the scene hands to the builder.</summary>
-    public static LevelChoice Choice { get; set; } = new();
+    static readonly Lazy<IReadOnlyList<LevelData>> Shipped = new(() => LevelLibrary.LoadShipped(GameplayTemplates.Shared));
+
+    /// <summary>The shipped levels, in play order (loaded once).</summary>
+    public static IReadOnlyList<LevelData> ShippedLevels => Shipped.Value;
+
+    /// <summary>A level pinned by a test or tool; when none, the scene plays the player's own progress.</summary>
+    public static LevelChoice? Choice { get; set; }
+
+    /// <summary>The levels the player's progress runs through; the shipped ones unless a test sets its own.</summary>
+    public static IReadOnlyList<LevelData>? LevelList { get; set; }
+
+    static readonly PlayerLevels Player = new(() => LevelList ?? ShippedLevels);
 
     public static void Build()
     {
         var templates = GameplayTemplates.Shared;
         ItemManager.SkinPreview = GameplayTemplates.SkinPreview;
-        RoomGenerator.Profile = Choice;
+        RoomGenerator.Profile = (RoomGenerator.IProfile?)Choice ?? Player;
+        // The long-lived managers, in case the game starts here; a second copy removes itself.
+        Managers.Create();
 
         var rig = BuildCameraRig();
         var input = new GameObject("InputController").AddComponent<InputController>();
@@ -61,7 +79,7 @@ public static class GameplayScene
         var mission = BuildMissionBanner(canvas.transform);
 
         var tower = new GameObject("Tower");
-        tower.AddComponent<RoomGenerator>(g =>
+        var generator = tower.AddComponent<RoomGenerator>(g =>
         {
             g.cellSize = 1f;
             g.roomObjectPrefab = templates.Room;
@@ -73,6 +91,8 @@ public static class GameplayScene
             g.missionText = mission;
         });
         tower.AddComponent<TowerDressing>();
+        LevelDressing.Build(generator, canvas.transform, rig.transform);
+        LevelPanels.Build(generator, canvas.transform);
     }
 
     /// <summary>The rig that the view follows: the main camera with the sky behind the tower.</summary>

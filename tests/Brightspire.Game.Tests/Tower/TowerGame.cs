@@ -21,7 +21,8 @@ sealed class TowerGame : IDisposable
         }
         GameplayScene.Choice = choice;
         Host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameplayScene.Name, DataDirectory = _data, Seed = 1 }).Start();
-        // Let the first frame run and the camera settle on the tower.
+        // Let the level's opening hand over to the player, the HP count-up end and the camera settle on the tower.
+        Host.RunUntil(() => Host.Find("InputController")?.GetComponent<InputController>()?.gameState == GameState.Playing, 30f);
         Advance(2f);
     }
 
@@ -54,7 +55,7 @@ sealed class TowerGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameplayScene.Choice = new GameplayScene.LevelChoice();
+        GameplayScene.Choice = null;
         Directory.Delete(_data, recursive: true);
     }
 }

@@ -27,7 +27,10 @@ public sealed class GameplayTemplates : ILevelLibraryResolver
     public Sprite? Preview(string key) => TowerArt.Get("tower/weapon_" + key);
 
     /// <summary>The hero of a skin id.</summary>
-    public Template Hero(int skinId) => _templates.GetOrAdd("hero:" + skinId, _ => HeroTemplate.Create(HeroTemplate.FolderOf(skinId)));
+    public Template Hero(int skinId) => HeroOfArt(HeroTemplate.FolderOf(skinId));
+
+    /// <summary>The hero drawn from the skin folder art/hero/<paramref name="artKey"/>.</summary>
+    public Template HeroOfArt(string artKey) => _templates.GetOrAdd("hero:" + artKey, _ => HeroTemplate.Create(artKey));
 
     /// <summary>The picture of the skin a gift gives.</summary>
     public static Sprite? SkinPreview(int skinId) => TowerArt.Get($"hero/{HeroTemplate.FolderOf(skinId)}/preview");

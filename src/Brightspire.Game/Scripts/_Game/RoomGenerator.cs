@@ -99,35 +99,16 @@ public sealed partial class RoomGenerator : Behaviour
     protected override void Start()
     {
         if (Instance != this) return;
+        AudioManager.Instance?.SwitchToIngameMusic();
         _virtualCamera = cameraRig?.GetComponent<Camera>();
         startRoom = startRow * numberOfColumn + startCol;
         initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
-        bool started = false;
-        StartOpening(ref started);
-        if (!started) OpenLevelAtOnce();
+        BeginOpening();
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    /// <summary>The level flow's opening sequence; sets <paramref name="started"/> when it takes over the start of the level.</summary>
-    partial void StartOpening(ref bool started);
-
-    /// <summary>
-    /// The start of a level without an opening sequence: the hero stands in the start room, the start room opens and
-    /// taps are handled at once. The level flow's opening replaces this.
-    /// </summary>
-    void OpenLevelAtOnce()
-    {
-        player = SpawnCharacter();
-        player.transform.position = roomInfoDictionary[startRoom].GetItemPosition();
-        playerHp = TowerRules.ApplyWeaponPlus(playerHp, increaseHp);
-        player.UpdatePlayerHp(playerHp);
-        SetCameraFollow(true);
-        UpdateBreakableStatus(roomInfoDictionary[startRoom]);
-        inputController?.SetGameState(GameState.Playing);
     }
 
     // ---- Reachability ----

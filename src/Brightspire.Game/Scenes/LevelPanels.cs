@@ -1,0 +1,96 @@
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.UI;
+using Brightspire.Game.Scenes.Ui;
+
+namespace Brightspire.Game.Scenes;
+
+/// <summary>
+/// The level's own screens on the gameplay canvas: the end panel of a won or skipped level (the next-level button
+/// and the reward doubling; the level reward wheel joins it with its own screen), the game-over panel with its
+/// retry, and the skip and power-doubling buttons of a level in play. Each button calls the level builder's
+/// operation; the doublings and the skip go through a rewarded advertisement.
+/// </summary>
+public static class LevelPanels
+{
+    // Texts on the screens.
+    public const string VictoryTitle = "Victory!";
+    public const string NextLevelLabel = "Next Level";
+    public const string RewardX2Label = "Reward x2";
+    public const string DefeatTitle = "Defeated";
+    public const string DefeatMessage = "The enemy was too strong.";
+    public const string RetryLabel = "Retry";
+    public const string SkipLabel = "Skip";
+    public const string PowerX2Label = "Power x2";
+
+    // Object names, for the bot and the tests.
+    public const string EndPanelName = "EndGamePanel";
+    public const string GameOverPanelName = "GameOverPanel";
+    public const string NextButtonName = "NextLevel";
+    public const string RetryButtonName = "Retry";
+    public const string SkipButtonName = "SkipLevel";
+    public const string PowerButtonName = "PowerX2";
+    public const string RewardButtonName = "RewardX2";
+
+    /// <summary>Above the level's HUD, under the shared popups.</summary>
+    public const int PanelSortingOrder = 50;
+
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Builds the level's screens and hands them to <paramref name="generator"/>.</summary>
+    public static void Build(RoomGenerator generator, Transform gameplayCanvas)
+    {
+        BuildPlayButtons(generator, gameplayCanvas);
+        var canvas = Canvas.Create("LevelPanels", PanelSortingOrder).transform;
+        generator.endGamePanel = BuildEndPanel(generator, canvas);
+        generator.gameOverPanel = BuildGameOverPanel(generator, canvas);
+    }
+
+    /// <summary>The skip and power-doubling buttons along the bottom of the view.</summary>
+    static void BuildPlayButtons(RoomGenerator generator, Transform canvas)
+    {
+        var skip = UiKit.Button(canvas, SkipButtonName, SkipLabel, new Vector2(1f, 0f), new Vector2(-130f, 90f), new Vector2(220f, 96f),
+            "orange", icon: "ui/icon_skip", fontSize: 38f);
+        skip.onClick.AddListener(generator.SkipLevel);
+        var power = UiKit.Button(canvas, PowerButtonName, PowerX2Label, new Vector2(0f, 0f), new Vector2(150f, 90f), new Vector2(260f, 96f),
+            "purple", icon: "ui/icon_play", fontSize: 38f);
+        power.onClick.AddListener(generator.Powerx2);
+    }
+
+    static GameObject BuildEndPanel(RoomGenerator generator, Transform canvas)
+    {
+        var screen = UiKit.Blocker(canvas, EndPanelName);
+        var panel = UiKit.Panel(screen.transform, "Panel", Centre, new Vector2(0f, 40f), new Vector2(600f, 520f));
+        Title(panel.transform, VictoryTitle, UiKit.Gold);
+        var next = UiKit.Button(panel.transform, NextButtonName, NextLevelLabel, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(380f, 110f),
+            "green", icon: "ui/icon_play", fontSize: 44f);
+        next.onClick.AddListener(generator.NextLevel);
+        var reward = UiKit.Button(panel.transform, RewardButtonName, RewardX2Label, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f),
+            "orange", icon: "ui/icon_play", fontSize: 38f);
+        reward.onClick.AddListener(generator.CoinX2);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static GameObject BuildGameOverPanel(RoomGenerator generator, Transform canvas)
+    {
+        var screen = UiKit.Blocker(canvas, GameOverPanelName);
+        var panel = UiKit.Panel(screen.transform, "Panel", Centre, new Vector2(0f, 40f), new Vector2(600f, 460f));
+        Title(panel.transform, DefeatTitle, new Color(1f, 0.45f, 0.4f));
+        var message = UiKit.Label(panel.transform, "Message", DefeatMessage, Centre, new Vector2(0f, 40f), new Vector2(500f, 90f), 34f, UiKit.Ink, outline: 0f);
+        message.wrap = true;
+        var retry = UiKit.Button(panel.transform, RetryButtonName, RetryLabel, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 110f),
+            "blue", icon: "ui/icon_retry", fontSize: 44f);
+        // The restart rebuilds the level; the panel that asked for it goes at once.
+        retry.onClick.AddListener(() =>
+        {
+            screen.SetActive(false);
+            generator.ResetLevel();
+        });
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static void Title(Transform panel, string text, Color colour) =>
+        UiKit.Label(panel, "Title", text, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 100f), 64f, colour, outline: 6f);
+}
