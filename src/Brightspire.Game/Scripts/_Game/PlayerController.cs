@@ -71,7 +71,13 @@ public partial class PlayerController : Behaviour
         destination = transform.position;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Retire();
+
+    /// <summary>
+    /// Stops being the current hero at once: the level that held it is cleared, and the next level's hero, made
+    /// before this one's removal takes effect at the end of the frame, registers normally.
+    /// </summary>
+    public void Retire()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
     }

@@ -157,8 +157,12 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>Removes the hero, the end target and every room.</summary>
     public void ClearRoom()
     {
-        if (player != null) Destroy(player.gameObject);
-        else if (PlayerController.Instance != null) Destroy(PlayerController.Instance.gameObject);
+        var hero = player ?? PlayerController.Instance;
+        if (hero != null)
+        {
+            hero.Retire();
+            Destroy(hero.gameObject);
+        }
         Destroy(_spawnedBoss);
         Destroy(_spawnedPricess);
         Destroy(_spawnedTreasure);
