@@ -35,4 +35,7 @@ public sealed class Options
     public bool Mute { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Levels the autoplay bot plays and wins before it saves and exits; null when the player plays.</summary>
+    public int? Autoplay { get; init; }
 }

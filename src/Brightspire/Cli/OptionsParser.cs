@@ -8,10 +8,10 @@ namespace Brightspire.Cli;
 /// </summary>
 public static class OptionsParser
 {
-    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000;
+    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxAutoplayLevels = 100_000;
 
     static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help"];
-    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height"];
+    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--autoplay"];
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="workingDirectory"/>.</summary>
     /// <returns>True with <paramref name="options"/> set, or false with <paramref name="error"/> set to one line.</returns>
@@ -65,6 +65,12 @@ public static class OptionsParser
             if (!TryRange(s, 1, MaxFrames, "--frames", out var v, out error)) return false;
             frames = v;
         }
+        int? autoplay = null;
+        if (values.TryGetValue("--autoplay", out s))
+        {
+            if (!TryRange(s, 1, MaxAutoplayLevels, "--autoplay", out var v, out error)) return false;
+            autoplay = v;
+        }
         bool hasWidth = values.TryGetValue("--width", out var ws), hasHeight = values.TryGetValue("--height", out var hs);
         if (hasWidth && !TryRange(ws!, MinWindowSide, MaxWindowSide, "--width", out width, out error)) return false;
         if (hasHeight && !TryRange(hs!, MinWindowSide, MaxWindowSide, "--height", out height, out error)) return false;
@@ -95,7 +101,7 @@ public static class OptionsParser
         {
             DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames,
             Width = width, Height = height, Fullscreen = flags.Contains("--fullscreen"), Mute = flags.Contains("--mute"),
-            Help = flags.Contains("--help"),
+            Help = flags.Contains("--help"), Autoplay = autoplay,
         };
         error = "";
         return true;

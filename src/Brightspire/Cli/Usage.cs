@@ -20,6 +20,7 @@ public static class Usage
           --height H            window height in pixels (default 960)
           --fullscreen          start in fullscreen (F11 toggles)
           --mute                no sound output
+          --autoplay N          play the next N levels by itself, then save and exit
           --help                show this text
 
         exit codes: 0 done, 2 bad command line or no display, 3 a script failed
