@@ -13,6 +13,7 @@ namespace Brightspire.Engine.Animation;
 sealed class PoseBinding
 {
     readonly Transform?[] _parts;
+    readonly RectTransform?[] _rects;
     readonly Vector3[] _restPosition;
     readonly float[] _restRotation;
     readonly Vector3[] _restScale;
@@ -25,6 +26,7 @@ sealed class PoseBinding
     {
         int n = controller.PartPaths.Length;
         _parts = new Transform?[n];
+        _rects = new RectTransform?[n];
         _restPosition = new Vector3[n];
         _restRotation = new float[n];
         _restScale = new Vector3[n];
@@ -42,7 +44,10 @@ sealed class PoseBinding
                 continue;
             }
             _parts[p] = t;
-            _restPosition[p] = t.localPosition;
+            // A UI part is drawn at its rect's anchored position, so that is what its offsets move.
+            var rect = t.gameObject.GetComponent<RectTransform>();
+            _rects[p] = rect;
+            _restPosition[p] = rect != null ? new Vector3(rect.anchoredPosition, 0f) : t.localPosition;
             _restRotation[p] = t.localEulerAngles.Z;
             _restScale[p] = t.localScale;
             var r = (Component?)t.gameObject.GetComponent<SpriteRenderer>() ?? (Component?)t.gameObject.GetComponent<Graphic>() ?? t.gameObject.GetComponent<TextMesh>();
@@ -75,7 +80,9 @@ sealed class PoseBinding
             if (_animated[b + (int)PoseProperty.OffsetX] || _animated[b + (int)PoseProperty.OffsetY])
             {
                 var rest = _restPosition[p];
-                t.localPosition = new Vector3(rest.X + values[b + (int)PoseProperty.OffsetX], rest.Y + values[b + (int)PoseProperty.OffsetY], rest.Z);
+                float x = rest.X + values[b + (int)PoseProperty.OffsetX], y = rest.Y + values[b + (int)PoseProperty.OffsetY];
+                if (_rects[p] is { } rect) rect.anchoredPosition = new Vector2(x, y);
+                else t.localPosition = new Vector3(x, y, rest.Z);
             }
             if (_animated[b + (int)PoseProperty.Rotation])
                 t.localEulerAngles = t.localEulerAngles with { Z = _restRotation[p] + values[b + (int)PoseProperty.Rotation] };

@@ -7,7 +7,8 @@ namespace Brightspire.Engine.Cameras;
 /// <summary>
 /// Moves the camera rigs and makes the main camera track the active one. A late system: it runs after every
 /// LateUpdate, so it sees the frame's final positions. When the active rig changes (or asks to <see
-/// cref="FollowCamera.Snap"/>) the camera cuts to it instead of gliding.
+/// cref="FollowCamera.Snap"/>) the camera cuts to it instead of gliding. The renderer, drawing after the frame,
+/// reads the main camera's position and orthographic size as this step left them.
 /// </summary>
 public sealed class FollowCameraSystem : ILateFrameSystem
 {

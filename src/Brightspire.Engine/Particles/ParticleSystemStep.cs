@@ -3,12 +3,12 @@ using Brightspire.Engine.Core;
 namespace Brightspire.Engine.Particles;
 
 /// <summary>
-/// Steps every enabled particle system on an active object once per frame, after tweens and animation (so world
-/// particles are born where the frame's tweens put their emitter) and before the every-frame calls. Allocates nothing.
+/// Steps every enabled particle system on an active object once per frame, after tweens, animation and bodies (so
+/// world particles are born where this frame put their emitter) and before the every-frame calls. Allocates nothing.
 /// </summary>
 public sealed class ParticleSystemStep : IFrameSystem
 {
-    public const int StepOrder = 300;
+    public const int StepOrder = 350;
 
     readonly SteppedSet<ParticleSystem> _systems = new();
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.UI;
 
 namespace Brightspire.Engine.Tweening;
 
 /// <summary>
-/// Shakes a transform's local position about where it was when the shake started: a zig-zag through
+/// Shakes a transform's local position (a UI object's anchored position, which is where the UI draws it) about
+/// where it was when the shake started: a zig-zag through
 /// <c>vibrato × duration</c> points (at least two), each roughly opposite the one before, turned by up to
-/// <c>randomness</c> degrees. Strength is per axis in world units (z moves with x). With fade-out the swings shrink to
+/// <c>randomness</c> degrees. Strength is per axis in world units, canvas units for UI (z moves with x). With fade-out the swings shrink to
 /// nothing; the last point is the origin, so a finished (or completed) shake leaves the object exactly where it
 /// started. The easing maps time onto the path (linear unless set).
 /// </summary>
@@ -19,6 +21,7 @@ public sealed class ShakeTween : Tween
     readonly float _randomness;
     readonly bool _snapping, _fadeOut;
     readonly Vector3[] _points;
+    RectTransform? _rect;
     Vector3 _origin;
 
     internal ShakeTween(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
@@ -34,14 +37,15 @@ public sealed class ShakeTween : Tween
         SetEase(Ease.Linear);
     }
 
-    /// <summary>The local position the shake returns to.</summary>
+    /// <summary>The local (or anchored) position the shake returns to.</summary>
     public Vector3 Origin => _origin;
 
     protected override object? Owner => _transform;
 
     protected override void OnStartup()
     {
-        _origin = _transform.localPosition;
+        _rect = _transform.gameObject.GetComponent<RectTransform>();
+        _origin = _rect != null ? new Vector3(_rect.anchoredPosition, 0f) : _transform.localPosition;
         int n = _points.Length - 1;
         var random = Random;
         float angle = _randomness > 0f ? (float)(random.NextDouble() * 360.0) : 0f;
@@ -65,6 +69,8 @@ public sealed class ShakeTween : Tween
         float pos = Math.Clamp(k, 0f, 1f) * n;
         int i = Math.Min((int)pos, n - 1);
         var offset = Vector3.Lerp(_points[i], _points[i + 1], pos - i);
-        _transform.localPosition = k >= 1f ? _origin : _origin + offset;
+        var at = k >= 1f ? _origin : _origin + offset;
+        if (_rect != null) _rect.anchoredPosition = new Vector2(at.X, at.Y);
+        else _transform.localPosition = at;
     }
 }

@@ -18,7 +18,7 @@ public static class TransformTweens
     public static Tween DOMoveY(this Transform t, float to, float duration) =>
         Run(t, new FloatTween(t, TweenAccessors.PositionY, TweenAccessors.SetPositionY, to, duration));
 
-    /// <summary>Moves the position relative to the parent.</summary>
+    /// <summary>Moves the position relative to the parent. A UI object is drawn at its rect's anchored position: move it with <c>DOAnchorPos</c>.</summary>
     public static Tween DOLocalMove(this Transform t, Vector3 to, float duration) =>
         Run(t, new Vector3Tween(t, TweenAccessors.LocalPosition, TweenAccessors.SetLocalPosition, to, duration));
 
@@ -44,7 +44,7 @@ public static class TransformTweens
         Run(t, new RotationTween(t, false, to.Z, mode, duration));
 
     /// <summary>
-    /// Shakes the local position for <paramref name="duration"/> seconds by up to <paramref name="strength"/> per
+    /// Shakes the local position (a UI object's anchored position) for <paramref name="duration"/> seconds by up to <paramref name="strength"/> per
     /// axis, through about <paramref name="vibrato"/> swings a second, each turned by up to
     /// <paramref name="randomness"/> degrees (0–180), optionally snapped to whole units and shrinking to nothing;
     /// it ends exactly where it started.

@@ -6,7 +6,9 @@ namespace Brightspire.Engine.Tweening;
 /// <summary>
 /// Steps every running tween once per frame, after timed routines and before the every-frame calls; tweens made
 /// during the frame start on the next step. Dead tweens leave the list at the end of a step; the list is reused,
-/// so a steady set of tweens allocates nothing per frame. Get it with <c>runtime.GetSystem&lt;TweenSystem&gt;()</c>.
+/// so a steady set of tweens allocates nothing per frame. Each started tween is one small object that is never
+/// recycled: a caller may keep its handle and kill it later without touching some other tween. Tweens run whether
+/// or not their object is active. Get it with <c>runtime.GetSystem&lt;TweenSystem&gt;()</c>.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {

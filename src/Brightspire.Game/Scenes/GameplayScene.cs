@@ -93,6 +93,7 @@ public static class GameplayScene
         tower.AddComponent<TowerDressing>();
         LevelDressing.Build(generator, canvas.transform, rig.transform);
         LevelPanels.Build(generator, canvas.transform);
+        GameplayHud.Build(); // front-end shell: balances, level title and the way home
     }
 
     /// <summary>The rig that the view follows: the main camera with the sky behind the tower.</summary>

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
-using Brightspire.Game.Content;
+using Brightspire.Game.Scenes.Templates;
 using Brightspire.Game.Scenes.Ui;
 
 namespace Brightspire.Game.Scenes;
@@ -25,13 +24,14 @@ public static class Managers
     public const string RetryLabel = "Retry";
 
     /// <summary>
-    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key; without one
-    /// the hero is a plain picture of the skin's preview.
+    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key (the rigged
+    /// hero by default).
     /// </summary>
     public static GameObject Create(Func<string, Template>? heroTemplate = null)
     {
-        var skins = LoadCatalog(() => CatalogLoader.LoadSkins(heroTemplate ?? PreviewHero), new SkinData());
-        var equipment = LoadCatalog(CatalogLoader.LoadEquipment, new EquipmentData());
+        var skins = Load("Catalog", () => CatalogLoader.LoadSkins(heroTemplate ?? HeroTemplate.Create), () => new SkinData());
+        var equipment = Load("Catalog", CatalogLoader.LoadEquipment, () => new EquipmentData());
+        var levels = Load("Level", () => LevelLibrary.LoadShipped(GameplayTemplates.Shared), () => new List<LevelData>());
 
         var root = new GameObject(GameManagerName);
         var screen = BuildLostConnectionPopup(root.transform, out var retry);
@@ -40,13 +40,15 @@ public static class Managers
         {
             m.skinData = skins;
             m.equipmentDataList = equipment;
+            m.listLevelData = levels;
         });
         retry.onClick.AddListener(manager.RetryConnection);
+        AudioObject.Create();
         return root;
     }
 
-    /// <summary>A catalog, or <paramref name="fallback"/> with its faults in the log, so the game still opens.</summary>
-    static T LoadCatalog<T>(Func<T> load, T fallback)
+    /// <summary>Authored content, or an empty stand-in with every fault in the log, so the game still opens.</summary>
+    static T Load<T>(string what, Func<T> load, Func<T> empty)
     {
         try
         {
@@ -54,19 +56,14 @@ public static class Managers
         }
         catch (CatalogException e)
         {
-            foreach (var line in e.Errors) Log.Error("Catalog error: " + line);
-            return fallback;
+            foreach (var line in e.Errors) Log.Error($"{what} error: {line}");
         }
+        catch (LevelLibraryException e)
+        {
+            Log.Error($"{what} error: {e.Message}");
+        }
+        return empty();
     }
-
-    /// <summary>The hero as one picture: the skin's preview standing on its feet.</summary>
-    static Template PreviewHero(string skinKey) => Template.FromBuilder("Hero " + skinKey, () =>
-    {
-        var hero = GameObject.CreatePrototype("Hero");
-        var sprite = Art.Standing($"hero/{skinKey}/preview");
-        hero.AddComponent<SpriteRenderer>(r => r.sprite = sprite);
-        return hero;
-    });
 
     /// <summary>The popup's screen (hidden until a check finds no network): a veil, a panel, a message and a retry button.</summary>
     static GameObject BuildLostConnectionPopup(Transform parent, out Button retry)

@@ -1,5 +1,3 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using Brightspire.Game;
 
 namespace Brightspire.Commands;
@@ -42,48 +40,7 @@ public static class SaveCommand
             stderr.WriteLine($"save show: {path} is not a save file: {error}");
             return 1;
         }
-        stdout.WriteLine(ToJson(data!));
+        stdout.WriteLine(SaveJson.Format(data!));
         return 0;
-    }
-
-    static string ToJson(PlayerData d)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            w.WriteStartObject();
-            w.WriteString(nameof(d.playerId), d.playerId);
-            w.WriteNumber(nameof(d.currentLevel), d.currentLevel);
-            w.WriteNumber(nameof(d.currentSkin), d.currentSkin);
-            w.WriteNumber(nameof(d.coins), d.coins);
-            w.WriteNumber(nameof(d.diamonds), d.diamonds);
-            w.WriteNumber(nameof(d.tickets), d.tickets);
-            w.WriteNumber(nameof(d.rollCount), d.rollCount);
-            w.WriteNumber(nameof(d.dayreward), d.dayreward);
-            w.WriteNumber(nameof(d.highestLevelReached), d.highestLevelReached);
-            WriteIds(w, nameof(d.ownedSkins), d.ownedSkins);
-            WriteIds(w, nameof(d.ownedEquipment), d.ownedEquipment);
-            WriteIds(w, nameof(d.listCurrentEquipment), d.listCurrentEquipment);
-            w.WriteStartArray(nameof(d.currentWheel));
-            foreach (var p in d.currentWheel)
-            {
-                w.WriteStartObject();
-                w.WriteString(nameof(p.Label), p.Label);
-                w.WriteNumber(nameof(p.Amount), p.Amount);
-                w.WriteNumber(nameof(p.Chance), p.Chance);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteString(nameof(d.playerState), d.playerState.ToString());
-            w.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
-
-    static void WriteIds(Utf8JsonWriter w, string name, List<int> ids)
-    {
-        w.WriteStartArray(name);
-        foreach (var id in ids) w.WriteNumberValue(id);
-        w.WriteEndArray();
     }
 }

@@ -48,6 +48,8 @@ public class RecipeErrorTests
     [InlineData("\"kick\": \"x...\"", "\"bass\": \"C2:4\"", "sections.A.bass", "no instrument is named \"bass\"")]
     [InlineData("\"tempo\": 120", "\"tempo\": 1000", "tempo", "out of range 30..300")]
     [InlineData("{ \"drum\": \"kick\" }", "{ \"drum\": \"kick\", \"octave\": 1 }", "instruments.kick.octave", "a drum has no notes")]
+    [InlineData("\"song\": [\"A\"]", "\"song\": [\"A\"], \"phrases\": { \"verse-a\": \"C4:4\" }", "phrases.verse-a", "letters, digits and _")]
+    [InlineData("\"kick\": { \"drum\": \"kick\" }", "\"bars\": { \"drum\": \"kick\" }", "instruments.bars", "section fields")]
     public void A_bad_music_recipe_names_the_field(string from, string to, string field, string problem) =>
         AssertFails(Music.Replace("PART", "C4:4").Replace(from, to), field, problem);
 

@@ -23,6 +23,34 @@ public class RenderingTests
     }
 
     [Fact]
+    public void Fixed_filters_over_a_sum_of_notes_sound_like_filters_on_each_note()
+    {
+        var voice = new Voice { Wave = Wave.Saw, Unison = 3, Detune = 20, LowPass = FilterSweep.Fixed(900), HighPass = FilterSweep.Fixed(120), Q = 2 };
+        Assert.True(ToneRenderer.HasFixedFilters(voice));
+        Assert.False(ToneRenderer.HasFixedFilters(voice with { LowPass = new FilterSweep(900, 300, null) }));
+        Assert.False(ToneRenderer.HasFixedFilters(new Voice()));
+        Note[] notes = [Note.Steady(0, 0.3, 220, 1), Note.Steady(0.1, 0.3, 277, 0.8f), Note.Steady(0.2, 0.5, 330, 0.9f)];
+        var each = new float[44100];
+        var once = new float[44100];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            ToneRenderer.Render(voice, notes[i], each, 44100, (uint)i + 1);
+            ToneRenderer.Render(voice, notes[i], once, 44100, (uint)i + 1, filtered: false);
+        }
+        ToneRenderer.FilterFixed(voice, once, 44100);
+        // The envelope then shapes the sound before the filter instead of after it: the same to the ear, not to
+        // the bit.
+        double signal = 0, error = 0;
+        for (var i = 0; i < each.Length; i++)
+        {
+            signal += each[i] * (double)each[i];
+            error += (each[i] - once[i]) * (double)(each[i] - once[i]);
+        }
+        Assert.True(signal > 100, $"energy {signal}");
+        Assert.True(error < signal * 1e-3, $"error energy {error / signal:P3} of the signal");
+    }
+
+    [Fact]
     public void Even_a_wildly_loud_recipe_stays_within_full_scale()
     {
         var clip = SoundBank.Render(Effect("""

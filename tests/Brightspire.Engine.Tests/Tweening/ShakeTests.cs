@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Tweening;
+using Brightspire.Engine.UI;
 
 namespace Brightspire.Engine.Tests.Tweening;
 
@@ -41,5 +42,20 @@ public class ShakeTests
         if (completeEarly) item.DOComplete(false);
         else g.Advance(0.4f);
         Assert.Equal(new Vector3(0.3f, 0.7f, 0f), item.localPosition);
+    }
+
+    [Fact]
+    public void A_ui_item_shakes_its_anchored_position_and_settles_back()
+    {
+        using var g = new TestGame();
+        var canvas = Canvas.Create("Canvas");
+        var icon = new GameObject("Icon", canvas.transform).AddComponent<RectTransform>(r => r.anchoredPosition = new Vector2(40, 10));
+        icon.transform.DOShakePosition(1f, new Vector3(3, 0, 0), 10, 0f, false, true).SetEase(Ease.Linear);
+        g.Advance(0.15f);
+        Assert.NotEqual(40f, icon.anchoredPosition.X);
+        Assert.Equal(10f, icon.anchoredPosition.Y);
+        g.Advance(1f);
+        Assert.Equal(new Vector2(40, 10), icon.anchoredPosition);
+        Assert.Equal(Vector3.Zero, icon.transform.localPosition);
     }
 }

@@ -41,6 +41,9 @@ public class FirstStartTests
             Assert.Equal(SceneManager.PersistentSceneName, manager.gameObject.sceneName);
             Assert.Equal(GameManager.TargetFrameRate, host.Runtime.TargetFrameRate);
             Assert.False(host.Runtime.LogContains("Catalog error"));
+            Assert.False(host.Runtime.LogContains("Level error"));
+            Assert.Equal(LevelLibrary.ShippedFiles().Count, manager.listLevelData.Count);
+            Assert.True(manager.listLevelData.Count >= 100);
             Assert.Equal(1, manager.selectedSkin!.skinId);
             Assert.Equal(manager.selectedSkin.skinPower, manager.playerPower);
             Assert.True(manager.isFirstOpen);
@@ -53,7 +56,7 @@ public class FirstStartTests
     }
 
     [Fact]
-    public void A_save_file_that_holds_no_record_is_replaced_by_the_default_record()
+    public void A_damaged_save_is_kept_beside_the_fresh_record_and_the_game_starts()
     {
         var folder = TempFolder.Make("first-start");
         try
@@ -63,6 +66,9 @@ public class FirstStartTests
             using var _ = host;
             Assert.Equal(new[] { 1 }, saved.ownedSkins);
             Assert.Equal(0, saved.coins);
+            var kept = Directory.GetFiles(folder, "dataBinary.Kelvo.damaged-*");
+            Assert.Single(kept);
+            Assert.Equal("not a save", File.ReadAllText(kept[0]));
         }
         finally
         {

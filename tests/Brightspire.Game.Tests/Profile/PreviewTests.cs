@@ -29,6 +29,8 @@ public class PreviewTests
         Assert.Equal(holder.transform.position, second.transform.position);
         Assert.Equal(0f, second.GetComponent<Rigidbody2D>()!.gravityScale);
         Assert.Single(holder.transform.Children);
+        Assert.Null(second.GetComponent<PlayerController>());
+        Assert.Null(PlayerController.Instance);
     }
 
     [Fact]

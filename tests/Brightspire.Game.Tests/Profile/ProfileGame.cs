@@ -87,10 +87,11 @@ public sealed class ProfileGame : IDisposable
 
     static readonly AnimatorController HeroStates = new AnimatorController("Hero").AddTrigger(GameManager.MenuTrigger);
 
-    /// <summary>A hero with a falling body and, on its first child, a picture and a state machine, as the real hero has.</summary>
+    /// <summary>A hero with its controller, a falling body and, on its first child, a picture and a state machine, as the real hero has.</summary>
     public static readonly Template HeroTemplate = Template.FromBuilder("Hero", () =>
     {
         var hero = GameObject.CreatePrototype("Hero");
+        hero.AddComponent<PlayerController>();
         hero.AddComponent<Rigidbody2D>();
         var body = new GameObject("Body", hero.transform);
         body.AddComponent<SpriteRenderer>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Hosting;
 using Brightspire.Game.Scenes;
@@ -10,6 +11,11 @@ sealed class TestScene : IDisposable
     readonly bool _ownsDirectory;
 
     public TestScene(Action build, string? dataDirectory = null, params (string Name, Action Build)[] more)
+        : this(build, new Vector2(720, 1280), dataDirectory, more)
+    {
+    }
+
+    public TestScene(Action build, Vector2 screenSize, string? dataDirectory = null, params (string Name, Action Build)[] more)
     {
         _ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
@@ -17,6 +23,7 @@ sealed class TestScene : IDisposable
         {
             DataDirectory = DataDirectory,
             FirstScene = "Test",
+            ScreenSize = screenSize,
             Install = rt =>
             {
                 GameBoot.Install(rt);

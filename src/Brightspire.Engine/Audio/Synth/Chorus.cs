@@ -11,8 +11,19 @@ public static class Chorus
     /// Adds <paramref name="input"/> (mono) to the two sides with chorus of depth <paramref name="mix"/> 0..1;
     /// <paramref name="leftGain"/> and <paramref name="rightGain"/> are the dry pan gains.
     /// </summary>
+    public static void Apply(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, float mix, float leftGain, float rightGain) =>
+        Run(input, left, right, sampleRate, mix, leftGain, rightGain, add: true);
+
+    /// <summary>
+    /// Turns <paramref name="signal"/> (mono) into the left side of its chorus, in place, and writes the right side
+    /// into <paramref name="right"/>: the same sides <see cref="Apply"/> would add, without a third buffer.
+    /// </summary>
+    public static void Split(Span<float> signal, Span<float> right, int sampleRate, float mix, float leftGain, float rightGain) =>
+        Run(signal, signal, right, sampleRate, mix, leftGain, rightGain, add: false);
+
+    // Each input sample is read once, before its own output is written, so input and left may be one buffer.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Apply(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, float mix, float leftGain, float rightGain)
+    static void Run(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, float mix, float leftGain, float rightGain, bool add)
     {
         var frames = Math.Min(input.Length, Math.Min(left.Length, right.Length));
         const double BaseDelay = 0.014, Depth = 0.004, Rate = 0.7;
@@ -27,8 +38,18 @@ public static class Chorus
             var x = input[i];
             line[i & Mask] = x;
             var lfo = WaveTable.Sine(i * lfoStep);
-            left[i] += x * leftGain + Tap(line, i, baseDelay + depth * lfo) * wet;
-            right[i] += x * rightGain + Tap(line, i, baseDelay - depth * lfo) * wet;
+            var l = x * leftGain + Tap(line, i, baseDelay + depth * lfo) * wet;
+            var r = x * rightGain + Tap(line, i, baseDelay - depth * lfo) * wet;
+            if (add)
+            {
+                left[i] += l;
+                right[i] += r;
+            }
+            else
+            {
+                left[i] = l;
+                right[i] = r;
+            }
         }
 
         static float Tap(float[] line, int now, float delay)

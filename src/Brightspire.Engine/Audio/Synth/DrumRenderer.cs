@@ -30,6 +30,15 @@ public static class DrumRenderer
         }
     }
 
+    /// <summary>A smooth saturation close to tanh (exact at 0, ±1 from |x| = 3 on), much cheaper.</summary>
+    static float SoftClip(float x)
+    {
+        if (x >= 3f) return 1f;
+        if (x <= -3f) return -1f;
+        var x2 = x * x;
+        return x * (27f + x2) / (27f + 9f * x2);
+    }
+
     static float Fall(double t, double length, int power)
     {
         if (t >= length) return 0f;
@@ -44,14 +53,20 @@ public static class DrumRenderer
     {
         var click = new StateVariableFilter(FilterMode.LowPass, sr, d.Tone, 0.707f);
         var phase = 0.0;
+        // Exponential falls kept as running products: one multiplication a sample instead of an exponential.
+        var drop = 1.0;
+        var dropStep = Math.Exp(-1.0 / (0.035 * sr));
+        var snap = 1.0;
+        var snapStep = Math.Exp(-1.0 / (0.003 * sr));
         for (var i = 0; i < o.Length; i++)
         {
             var t = (double)i / sr;
-            var f = d.Pitch * (1.0 + 2.6 * Math.Exp(-t / 0.035));
-            phase += f / sr;
+            phase += d.Pitch * (1.0 + 2.6 * drop) / sr;
+            drop *= dropStep;
             var body = WaveTable.Sine(phase) * Fall(t, d.Decay, 2);
-            var c = click.Process(noise.Next()) * (float)Math.Exp(-t / 0.003) * 0.5f;
-            o[i] += (float)Math.Tanh(1.6 * (body + c)) * gain * 0.9f;
+            var c = click.Process(noise.Next()) * (float)snap * 0.5f;
+            snap *= snapStep;
+            o[i] += SoftClip(1.6f * (body + c)) * gain * 0.9f;
         }
     }
 
@@ -61,10 +76,13 @@ public static class DrumRenderer
         var hp = new StateVariableFilter(FilterMode.HighPass, sr, d.Tone, 0.707f);
         var lp = new StateVariableFilter(FilterMode.LowPass, sr, d.Tone * 4.5f, 0.707f);
         double p1 = 0, p2 = 0;
+        var drop = 1.0;
+        var dropStep = Math.Exp(-1.0 / (0.01 * sr));
         for (var i = 0; i < o.Length; i++)
         {
             var t = (double)i / sr;
-            var sweep = 1.0 + 0.5 * Math.Exp(-t / 0.01);
+            var sweep = 1.0 + 0.5 * drop;
+            drop *= dropStep;
             p1 += d.Pitch * sweep / sr;
             p2 += d.Pitch * 1.78 * sweep / sr;
             var body = (WaveTable.Sine(p1) + 0.5f * WaveTable.Sine(p2)) * Fall(t, d.Decay * 0.55, 3) * 0.55f;
@@ -78,12 +96,16 @@ public static class DrumRenderer
     {
         var lp = new StateVariableFilter(FilterMode.LowPass, sr, d.Tone, 0.707f);
         var phase = 0.0;
+        double drop = 1.0, skinFall = 1.0;
+        double dropStep = Math.Exp(-1.0 / (0.04 * sr)), skinStep = Math.Exp(-1.0 / (0.01 * sr));
         for (var i = 0; i < o.Length; i++)
         {
             var t = (double)i / sr;
-            phase += d.Pitch * (1.0 + 0.6 * Math.Exp(-t / 0.04)) / sr;
+            phase += d.Pitch * (1.0 + 0.6 * drop) / sr;
+            drop *= dropStep;
             var body = WaveTable.Sine(phase) * Fall(t, d.Decay, 2);
-            var skin = lp.Process(noise.Next()) * (float)Math.Exp(-t / 0.01) * 0.3f;
+            var skin = lp.Process(noise.Next()) * (float)skinFall * 0.3f;
+            skinFall *= skinStep;
             o[i] += (body + skin) * gain * 0.9f;
         }
     }

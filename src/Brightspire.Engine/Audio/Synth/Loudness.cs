@@ -8,11 +8,14 @@ public static class Loudness
     /// <summary>The ceiling every clip is brought to: -1 dBFS.</summary>
     public const float Ceiling = 0.891f;
 
-    /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -11 dBFS.</summary>
-    public const float EffectLoudness = 0.28f;
+    /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -10 dBFS.</summary>
+    public const float EffectLoudness = 0.32f;
 
-    /// <summary>Loudness music aims for: its overall RMS, about -13 dBFS.</summary>
-    public const float MusicLoudness = 0.224f;
+    /// <summary>
+    /// Loudness music aims for: its overall RMS, about -17 dBFS, so that its loud moments sit just under the
+    /// effects played over it.
+    /// </summary>
+    public const float MusicLoudness = 0.141f;
 
     public static float Peak(ReadOnlySpan<float> samples) => Simd.MaxAbs(samples);
 
@@ -81,7 +84,7 @@ public static class Loudness
     }
 
     /// <summary>
-    /// Brings a music track to the common loudness (RMS about -13 dBFS, with at most 6 dB of peaks limited away),
+    /// Brings a music track to the common loudness (RMS about -17 dBFS, with at most 6 dB of peaks limited away),
     /// under -1 dBFS, then applies <paramref name="volumeDb"/>.
     /// </summary>
     public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb)

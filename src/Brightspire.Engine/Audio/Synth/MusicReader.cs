@@ -30,13 +30,19 @@ internal static class MusicReader
         var reverb = root.TryGet("reverb", out var r) ? Spaces.Reverb(r) : null;
 
         var players = new List<Player>();
-        foreach (var (instName, f) in root.Get("instruments").Properties()) players.Add(ReadPlayer(instName, f));
+        foreach (var (instName, f) in root.Get("instruments").Properties())
+        {
+            if (instName is "bars" or "about") throw f.Error("\"bars\" and \"about\" are section fields, not instrument names");
+            players.Add(ReadPlayer(instName, f));
+        }
         if (players.Count == 0) throw root.Get("instruments").Error("no instruments");
 
         var phrases = new Dictionary<string, RecipeField>(StringComparer.Ordinal);
         if (root.TryGet("phrases", out var ph))
             foreach (var (phraseName, f) in ph.Properties())
             {
+                if (phraseName.Length == 0 || !phraseName.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                    throw f.Error("a phrase name is made of letters, digits and _ (it is played as @name)");
                 f.String();
                 phrases[phraseName] = f;
             }

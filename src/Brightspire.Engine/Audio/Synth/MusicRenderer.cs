@@ -1,63 +1,39 @@
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
-/// Renders a <see cref="MusicRecipe"/> into a stereo clip. Notes are rendered in parallel, a few seconds of one
-/// instrument per piece of work; every sum is taken in a fixed order, so the samples never depend on how the
-/// threads ran.
+/// Renders a <see cref="MusicRecipe"/> into a stereo clip. Instruments are rendered a few at a time, each cut into
+/// pieces of a few seconds that render in parallel; every sum is taken in a fixed order (instrument by instrument),
+/// so the samples never depend on how the threads ran.
 /// </summary>
 public static class MusicRenderer
 {
     const double MinSegment = 4.0; // seconds of song per piece of work
     const int MixBlock = 4096; // frames mixed at a time
+    const int Wave = 4; // instruments in memory at once
 
-    public static AudioClip Render(MusicRecipe recipe, int sampleRate = AudioClip.DefaultSampleRate)
+    public static AudioClip Render(MusicRecipe recipe, int sampleRate = AudioClip.DefaultSampleRate) =>
+        Render(recipe, sampleRate, new RenderScratch());
+
+    /// <summary>Renders with working buffers taken from (and given back to) <paramref name="scratch"/>.</summary>
+    internal static AudioClip Render(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
     {
         var songFrames = (int)Math.Round(recipe.SongSeconds * sampleRate);
         var total = songFrames + (int)Math.Round(recipe.Tail * sampleRate);
-        var tracks = RenderTracks(recipe, total, sampleRate);
-
-        // Chorused instruments get their stereo picture in parallel; everything is summed in instrument order.
-        var chorused = new (float[] Left, float[] Right)?[tracks.Length];
-        Parallel.For(0, tracks.Length, t =>
+        var left = scratch.Rent(total);
+        var right = scratch.Rent(total);
+        var echoSend = recipe.Echo is null ? null : scratch.Rent(total);
+        var reverbSend = recipe.Reverb is null ? null : scratch.Rent(total);
+        for (var first = 0; first < recipe.Tracks.Count; first += Wave)
         {
-            var inst = recipe.Tracks[t].Instrument;
-            if (inst.Chorus <= 0) return;
-            var (gl, gr) = PanGains(inst.Pan);
-            var l = new float[total];
-            var r = new float[total];
-            Chorus.Apply(tracks[t], l, r, sampleRate, inst.Chorus, gl, gr);
-            chorused[t] = (l, r);
-        });
-        var left = new float[total];
-        var right = new float[total];
-        var echoSend = recipe.Echo is null ? null : new float[total];
-        var reverbSend = recipe.Reverb is null ? null : new float[total];
-        // Mixed a cache-sized block at a time across all instruments: the same sums in the same order as a
-        // whole-buffer pass per instrument, with far less memory traffic.
-        for (var begin = 0; begin < total; begin += MixBlock)
-        {
-            var n = Math.Min(MixBlock, total - begin);
-            for (var t = 0; t < tracks.Length; t++)
-            {
-                var inst = recipe.Tracks[t].Instrument;
-                var mono = tracks[t].AsSpan(begin, n);
-                if (chorused[t] is { } c)
-                {
-                    Simd.AddScaled(left.AsSpan(begin, n), c.Left.AsSpan(begin, n), 1f);
-                    Simd.AddScaled(right.AsSpan(begin, n), c.Right.AsSpan(begin, n), 1f);
-                }
-                else
-                {
-                    var (gl, gr) = PanGains(inst.Pan);
-                    Simd.AddScaled(left.AsSpan(begin, n), mono, gl);
-                    Simd.AddScaled(right.AsSpan(begin, n), mono, gr);
-                }
-                if (echoSend is not null && inst.EchoSend > 0) Simd.AddScaled(echoSend.AsSpan(begin, n), mono, inst.EchoSend);
-                if (reverbSend is not null && inst.ReverbSend > 0) Simd.AddScaled(reverbSend.AsSpan(begin, n), mono, inst.ReverbSend);
-            }
+            var count = Math.Min(Wave, recipe.Tracks.Count - first);
+            var tracks = RenderTracks(recipe, first, count, total, sampleRate, scratch);
+            MixTracks(recipe, first, tracks, total, sampleRate, scratch, left, right, echoSend, reverbSend);
+            foreach (var t in tracks) scratch.Return(t);
         }
-        if (recipe.Echo is { } echo) Echo.Apply(echoSend, left, right, sampleRate, echo.Delay, echo.Feedback, echo.Mix);
-        if (recipe.Reverb is { } reverb) Reverb.Apply(reverbSend, left, right, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
+        if (recipe.Echo is { } echo)
+            Echo.Apply(echoSend.AsSpan(0, total), left.AsSpan(0, total), right.AsSpan(0, total), sampleRate, echo.Delay, echo.Feedback, echo.Mix);
+        if (recipe.Reverb is { } reverb)
+            Reverb.Apply(reverbSend!, left.AsSpan(0, total), right.AsSpan(0, total), sampleRate, reverb.Size, reverb.Damp, reverb.Mix, scratch);
 
         var frames = recipe.IsLoop ? songFrames : total;
         if (recipe.IsLoop)
@@ -71,9 +47,51 @@ public static class MusicRenderer
         }
         var samples = GC.AllocateUninitializedArray<float>(frames * 2);
         Simd.Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), samples);
+        foreach (var b in (float[]?[])[left, right, echoSend, reverbSend]) scratch.Return(b);
         if (!recipe.IsLoop) Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
         Loudness.FinishMusic(samples, sampleRate, recipe.Volume);
         return new AudioClip(recipe.Name, sampleRate, 2, samples, recipe.IsLoop);
+    }
+
+    /// <summary>
+    /// Adds instruments <paramref name="first"/>.. (one buffer each) to the sends and the two sides, a cache-sized
+    /// block at a time, in instrument order. Chorused instruments first turn into their two sides, in parallel.
+    /// </summary>
+    static void MixTracks(MusicRecipe recipe, int first, float[][] tracks, int total, int sampleRate, RenderScratch scratch,
+        float[] left, float[] right, float[]? echoSend, float[]? reverbSend)
+    {
+        for (var begin = 0; begin < total; begin += MixBlock)
+        {
+            var n = Math.Min(MixBlock, total - begin);
+            for (var k = 0; k < tracks.Length; k++)
+            {
+                var inst = recipe.Tracks[first + k].Instrument;
+                var mono = tracks[k].AsSpan(begin, n);
+                if (echoSend is not null && inst.EchoSend > 0) Simd.AddScaled(echoSend.AsSpan(begin, n), mono, inst.EchoSend);
+                if (reverbSend is not null && inst.ReverbSend > 0) Simd.AddScaled(reverbSend.AsSpan(begin, n), mono, inst.ReverbSend);
+            }
+        }
+        var chorusRight = new float[tracks.Length][];
+        Parallel.For(0, tracks.Length, k =>
+        {
+            var inst = recipe.Tracks[first + k].Instrument;
+            if (inst.Chorus <= 0) return;
+            var (gl, gr) = PanGains(inst.Pan);
+            chorusRight[k] = scratch.Rent(total);
+            Chorus.Split(tracks[k].AsSpan(0, total), chorusRight[k].AsSpan(0, total), sampleRate, inst.Chorus, gl, gr);
+        });
+        for (var begin = 0; begin < total; begin += MixBlock)
+        {
+            var n = Math.Min(MixBlock, total - begin);
+            for (var k = 0; k < tracks.Length; k++)
+            {
+                var mono = tracks[k].AsSpan(begin, n);
+                var (gl, gr) = chorusRight[k] is null ? PanGains(recipe.Tracks[first + k].Instrument.Pan) : (1f, 1f);
+                Simd.AddScaled(left.AsSpan(begin, n), mono, gl);
+                Simd.AddScaled(right.AsSpan(begin, n), chorusRight[k] is { } r ? r.AsSpan(begin, n) : mono, gr);
+            }
+        }
+        foreach (var r in chorusRight) scratch.Return(r);
     }
 
     /// <summary>Constant-power pan gains, 1 on both sides at the centre.</summary>
@@ -84,27 +102,31 @@ public static class MusicRenderer
     }
 
     /// <summary>
-    /// One mono buffer per instrument. Each instrument's song is cut into segments longer than its longest note,
-    /// so a note reaches at most into the next segment: the even segments of all instruments render in parallel,
-    /// then the odd ones, and no two pieces of work ever write the same samples at once.
+    /// One mono buffer for each of <paramref name="count"/> instruments from <paramref name="first"/>. Each
+    /// instrument's song is cut into segments longer than its longest note, so a note reaches at most into the next
+    /// segment: the even segments render in parallel, then the odd ones, and no two pieces of work ever write the
+    /// same samples at once.
     /// </summary>
-    static float[][] RenderTracks(MusicRecipe recipe, int frames, int sampleRate)
+    static float[][] RenderTracks(MusicRecipe recipe, int first, int count, int frames, int sampleRate, RenderScratch scratch)
     {
-        var tracks = new float[recipe.Tracks.Count][];
+        var tracks = new float[count][];
+        // Filters that do not move run once over an instrument's whole part instead of once per note.
+        var fixedFilters = new bool[count];
         var work = new List<(int Track, int First, int End, int Parity)>();
-        for (var t = 0; t < recipe.Tracks.Count; t++)
+        for (var k = 0; k < count; k++)
         {
-            tracks[t] = new float[frames];
-            var track = recipe.Tracks[t];
+            tracks[k] = scratch.Rent(frames);
+            var track = recipe.Tracks[first + k];
+            fixedFilters[k] = track.Instrument.Voice is { } v && ToneRenderer.HasFixedFilters(v);
             var longest = 0.0;
             foreach (var n in track.Notes) longest = Math.Max(longest, NoteLength(track.Instrument, n));
             var segment = Math.Max(MinSegment, longest + 0.01);
             var i = 0;
             for (var s = 0; i < track.Notes.Count; s++)
             {
-                var first = i;
+                var from = i;
                 while (i < track.Notes.Count && track.Notes[i].Start < (s + 1) * segment) i++;
-                if (i > first) work.Add((t, first, i, s % 2));
+                if (i > from) work.Add((k, from, i, s % 2));
             }
         }
         for (var parity = 0; parity < 2; parity++)
@@ -112,17 +134,22 @@ public static class MusicRenderer
             var pass = work.Where(w => w.Parity == parity).ToArray();
             Parallel.For(0, pass.Length, w =>
             {
-                var (t, first, end, _) = pass[w];
-                var track = recipe.Tracks[t];
-                for (var i = first; i < end; i++)
+                var (k, from, end, _) = pass[w];
+                var track = recipe.Tracks[first + k];
+                var buffer = tracks[k].AsSpan(0, frames);
+                for (var i = from; i < end; i++)
                 {
-                    var seed = Noise.Seed(recipe.Name, t, i);
+                    var seed = Noise.Seed(recipe.Name, first + k, i);
                     var note = track.Notes[i];
-                    if (track.Instrument.Voice is { } voice) ToneRenderer.Render(voice, note, tracks[t], sampleRate, seed);
-                    else DrumRenderer.Render(track.Instrument.Drum!, note.Start, note.Velocity, tracks[t], sampleRate, seed);
+                    if (track.Instrument.Voice is { } voice) ToneRenderer.Render(voice, note, buffer, sampleRate, seed, !fixedFilters[k]);
+                    else DrumRenderer.Render(track.Instrument.Drum!, note.Start, note.Velocity, buffer, sampleRate, seed);
                 }
             });
         }
+        Parallel.For(0, count, k =>
+        {
+            if (fixedFilters[k]) ToneRenderer.FilterFixed(recipe.Tracks[first + k].Instrument.Voice!, tracks[k].AsSpan(0, frames), sampleRate);
+        });
         return tracks;
     }
 

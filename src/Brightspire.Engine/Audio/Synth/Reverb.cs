@@ -17,71 +17,77 @@ public static class Reverb
     /// <param name="size">Room size 0..1 (longer decay when larger).</param>
     /// <param name="damp">High-frequency damping 0..1.</param>
     /// <param name="mix">Level of the wet signal.</param>
-    public static void Apply(ReadOnlySpan<float> input, Span<float> output, int sampleRate, float size, float damp, float mix)
+    public static void Apply(float[] input, Span<float> output, int sampleRate, float size, float damp, float mix)
     {
-        var wet = Wet(input, output.Length, sampleRate, size, damp, mix, 0);
+        var wet = Wet(input, output.Length, sampleRate, size, damp, mix, 0, null);
         Simd.AddScaled(output, wet, 1f);
     }
 
     /// <summary>Adds the stereo reverberation of <paramref name="input"/> (mono) to the two sides.</summary>
-    public static void Apply(ReadOnlySpan<float> input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix)
+    public static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix) =>
+        Apply(input, left, right, sampleRate, size, damp, mix, null);
+
+    internal static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix,
+        RenderScratch? scratch)
     {
-        var source = input.ToArray();
         var frames = Math.Min(left.Length, right.Length);
         float[]? wetL = null, wetR = null;
         Parallel.Invoke(
-            () => wetL = Wet(source, frames, sampleRate, size, damp, mix, 0),
-            () => wetR = Wet(source, frames, sampleRate, size, damp, mix, StereoSpread));
-        Simd.AddScaled(left, wetL, 1f);
-        Simd.AddScaled(right, wetR, 1f);
+            () => wetL = Wet(input, frames, sampleRate, size, damp, mix, 0, scratch),
+            () => wetR = Wet(input, frames, sampleRate, size, damp, mix, StereoSpread, scratch));
+        Simd.AddScaled(left, wetL.AsSpan(0, frames), 1f);
+        Simd.AddScaled(right, wetR.AsSpan(0, frames), 1f);
+        scratch?.Return(wetL);
+        scratch?.Return(wetR);
     }
 
-    /// <summary>One channel's wet signal; its two halves of combs run in parallel, each on its own buffer.</summary>
-    static float[] Wet(ReadOnlySpan<float> input, int frames, int sampleRate, float size, float damp, float mix, int spread)
+    /// <summary>One channel's wet signal (its first <paramref name="frames"/> samples); its two halves of combs run in parallel.</summary>
+    static float[] Wet(float[] source, int frames, int sampleRate, float size, float damp, float mix, int spread, RenderScratch? scratch)
     {
-        var source = input.Length > frames ? input[..frames].ToArray() : input.ToArray();
         var halves = new float[2][];
         Parallel.For(0, 2, half =>
         {
-            var wet = new float[frames];
-            for (var c = half; c < CombTunings.Length; c += 2) Comb(source, wet, CombTunings[c] + spread, sampleRate, size, damp);
+            var wet = scratch?.Rent(frames) ?? new float[frames];
+            for (var c = half; c < CombTunings.Length; c += 2) Comb(source, wet, frames, CombTunings[c] + spread, sampleRate, size, damp);
             halves[half] = wet;
         });
         var sum = halves[0];
-        Simd.AddScaled(sum, halves[1], 1f);
-        foreach (var tuning in AllPassTunings) AllPass(sum, tuning + spread, sampleRate);
-        Simd.Scale(sum, mix);
+        Simd.AddScaled(sum.AsSpan(0, frames), halves[1].AsSpan(0, frames), 1f);
+        scratch?.Return(halves[1]);
+        foreach (var tuning in AllPassTunings) AllPass(sum, frames, tuning + spread, sampleRate);
+        Simd.Scale(sum.AsSpan(0, frames), mix);
         return sum;
     }
 
     /// <summary>Seconds the reverberation of a room of <paramref name="size"/> rings.</summary>
     public static double Tail(float size) => 0.5 + 2.5 * size;
 
-    /// <summary>One damped feedback comb over the whole signal, added into <paramref name="wet"/>.</summary>
+    /// <summary>One damped feedback comb over the first <paramref name="frames"/> samples, added into <paramref name="wet"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Comb(float[] input, float[] wet, int tuning, int sampleRate, float size, float damp)
+    static void Comb(float[] input, float[] wet, int frames, int tuning, int sampleRate, float size, float damp)
     {
         var feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
         var damping = 0.4f * Math.Clamp(damp, 0f, 1f);
         var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
         var p = 0;
         var low = 0f;
-        for (var i = 0; i < wet.Length; i++)
+        var n = Math.Min(input.Length, frames);
+        for (var i = 0; i < frames; i++)
         {
             var y = line[p];
             low = y * (1f - damping) + low * damping;
-            line[p] = (i < input.Length ? input[i] * InputGain : 0f) + low * feedback;
+            line[p] = (i < n ? input[i] * InputGain : 0f) + low * feedback;
             if (++p == line.Length) p = 0;
             wet[i] += y;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void AllPass(float[] wet, int tuning, int sampleRate)
+    static void AllPass(float[] wet, int frames, int tuning, int sampleRate)
     {
         var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
         var p = 0;
-        for (var i = 0; i < wet.Length; i++)
+        for (var i = 0; i < frames; i++)
         {
             var b = line[p];
             line[p] = wet[i] + b * 0.5f;

@@ -55,8 +55,8 @@ public sealed class SoundBank
     public Task<AudioClip> Prepare(string name) => Start(name);
 
     /// <summary>
-    /// Renders every music track in the background, one after another (each uses several workers), so that only
-    /// one track's working buffers are held at a time; <paramref name="first"/> names tracks to render before the rest.
+    /// Renders every music track in the background, one after another (each uses several workers) and on one set of
+    /// working buffers; <paramref name="first"/> names tracks to render before the rest.
     /// Returns the task that ends when all are ready.
     /// </summary>
     public Task PrepareMusic(params string[] first)
@@ -66,7 +66,12 @@ public sealed class SoundBank
         foreach (var name in order) Recipe(name);
         return Task.Run(async () =>
         {
-            foreach (var name in order) await Start(name).ConfigureAwait(false);
+            // One set of working buffers serves every track of the run.
+            var scratch = new RenderScratch();
+            foreach (var name in order)
+            {
+                await Start(name, scratch).ConfigureAwait(false);
+            }
         });
     }
 
@@ -85,9 +90,10 @@ public sealed class SoundBank
     /// <summary>The clip, rendering it or waiting for its render to finish when needed.</summary>
     public AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
 
-    Task<AudioClip> Start(string name)
+    Task<AudioClip> Start(string name, RenderScratch? scratch = null)
     {
         var recipe = Recipe(name);
-        return _clips.GetOrAdd(name, _ => new Lazy<Task<AudioClip>>(() => Task.Run(() => Render(recipe)))).Value;
+        return _clips.GetOrAdd(name, _ => new Lazy<Task<AudioClip>>(() => Task.Run(() =>
+            recipe is MusicRecipe music && scratch is not null ? MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch) : Render(recipe)))).Value;
     }
 }

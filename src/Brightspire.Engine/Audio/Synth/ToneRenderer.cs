@@ -9,9 +9,14 @@ public static class ToneRenderer
     const int Block = 64; // samples per step of the control values (filter sweeps)
     const double MinAttack = 0.001, MinRelease = 0.004; // seconds; shorter edges click
 
-    /// <summary>Adds <paramref name="note"/> into <paramref name="buffer"/>; the part past the buffer's end is dropped.</summary>
+    /// <summary>
+    /// Adds <paramref name="note"/> into <paramref name="buffer"/>; the part past the buffer's end is dropped.
+    /// With <paramref name="filtered"/> false the voice's filters are left out, for a caller that runs fixed filters
+    /// once over the sum of many notes (<see cref="FilterFixed"/>): the envelope then shapes each note before the
+    /// filter rather than after it, which the ear does not tell apart, for a fraction of the work.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Render(Voice voice, in Note note, Span<float> buffer, int sampleRate, uint seed)
+    public static void Render(Voice voice, in Note note, Span<float> buffer, int sampleRate, uint seed, bool filtered = true)
     {
         var env = voice.Envelope with
         {
@@ -58,6 +63,7 @@ public static class ToneRenderer
         Span<double> dt = stackalloc double[Block];
         Span<double> pm = stackalloc double[Block];
         Span<float> block = stackalloc float[Block];
+        Span<float> amps = stackalloc float[Block];
         for (var b = 0; b < count; b += Block)
         {
             var n = Math.Min(Block, count - b);
@@ -115,28 +121,56 @@ public static class ToneRenderer
                 }
             }
 
-            var hasLp = voice.LowPass.HasValue;
-            var hasHp = voice.HighPass.HasValue;
-            var hasBp = voice.BandPass.HasValue;
+            var hasLp = filtered && voice.LowPass.HasValue;
+            var hasHp = filtered && voice.HighPass.HasValue;
+            var hasBp = filtered && voice.BandPass.HasValue;
+            var levels = amps[..n];
+            env.Fill(levels, t0, 1.0 / sr, note.Gate);
+            if (tremolo is { } tr)
+                for (var i = 0; i < n; i++)
+                    levels[i] *= 1f - tr.Depth * 0.5f * (1f - WaveTable.Sine(tr.Rate * ((b + i) / sr) + 0.25));
             for (var i = 0; i < n; i++)
             {
                 var x = s[i] * unisonGain;
                 if (hasHp) x = hp.Process(x);
                 if (hasBp) x = bp.Process(x);
                 if (hasLp) x = lp.Process(x);
-                var t = (b + i) / sr;
-                var amp = env.Level(t, note.Gate) * gain;
-                if (tremolo is { } tr) amp *= 1f - tr.Depth * 0.5f * (1f - WaveTable.Sine(tr.Rate * t + 0.25));
-                output[b + i] += x * amp;
+                output[b + i] += x * levels[i] * gain;
             }
         }
     }
 
+    // Two oscillators per pass: their phases are independent chains, so the processor overlaps them.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Oscillate<TShape>(Span<float> output, ReadOnlySpan<double> dt, ReadOnlySpan<double> pm, bool withPm,
         Span<double> phase, ReadOnlySpan<double> ratio, double pulse) where TShape : struct, IShape
     {
-        for (var u = 0; u < phase.Length; u++)
+        var u = 0;
+        for (; u + 1 < phase.Length; u += 2)
+        {
+            double p0 = phase[u], p1 = phase[u + 1], r0 = ratio[u], r1 = ratio[u + 1];
+            for (var i = 0; i < output.Length; i++)
+            {
+                var d0 = dt[i] * r0;
+                var d1 = dt[i] * r1;
+                double read0 = p0, read1 = p1;
+                if (withPm)
+                {
+                    read0 += pm[i];
+                    read0 -= Math.Floor(read0);
+                    read1 += pm[i];
+                    read1 -= Math.Floor(read1);
+                }
+                output[i] += TShape.Sample(read0, d0, pulse) + TShape.Sample(read1, d1, pulse);
+                p0 += d0;
+                if (p0 >= 1) p0 -= 1;
+                p1 += d1;
+                if (p1 >= 1) p1 -= 1;
+            }
+            phase[u] = p0;
+            phase[u + 1] = p1;
+        }
+        for (; u < phase.Length; u++)
         {
             var p = phase[u];
             var r = ratio[u];
@@ -154,6 +188,27 @@ public static class ToneRenderer
                 if (p >= 1) p -= 1;
             }
             phase[u] = p;
+        }
+    }
+
+    /// <summary>True when the voice has filters and none of them moves, so they may run over a sum of notes.</summary>
+    public static bool HasFixedFilters(Voice voice) =>
+        (voice.LowPass.HasValue || voice.HighPass.HasValue || voice.BandPass.HasValue)
+        && IsFixed(voice.LowPass) && IsFixed(voice.HighPass) && IsFixed(voice.BandPass);
+
+    static bool IsFixed(FilterSweep? sweep) => sweep is not { } s || s.From == s.To;
+
+    /// <summary>Runs the voice's fixed filters, in the order a note uses them, over <paramref name="samples"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void FilterFixed(Voice voice, Span<float> samples, int sampleRate)
+    {
+        if (voice.HighPass is { } h) Run(new StateVariableFilter(FilterMode.HighPass, sampleRate, h.From, 0.707f), samples);
+        if (voice.BandPass is { } b) Run(new StateVariableFilter(FilterMode.BandPass, sampleRate, b.From, voice.Q), samples);
+        if (voice.LowPass is { } l) Run(new StateVariableFilter(FilterMode.LowPass, sampleRate, l.From, voice.Q), samples);
+
+        static void Run(StateVariableFilter f, Span<float> samples)
+        {
+            for (var i = 0; i < samples.Length; i++) samples[i] = f.Process(samples[i]);
         }
     }
 

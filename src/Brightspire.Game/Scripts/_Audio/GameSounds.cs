@@ -17,9 +17,10 @@ public static class GameSounds
     const int SilentSampleRate = 1000;
 
     static readonly object Gate = new();
-    static SoundBank? _bank;
+    // By sounds folder: tools and tests may point the content folder elsewhere for a while.
+    static readonly Dictionary<string, SoundBank> Banks = new(StringComparer.Ordinal);
+    static readonly HashSet<SoundBank> Started = new();
     static bool _silent;
-    static bool _started;
     static readonly Dictionary<string, AudioClip> SilentClips = new(StringComparer.Ordinal);
     static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
@@ -33,12 +34,17 @@ public static class GameSounds
         set { lock (Gate) _silent = value; }
     }
 
-    /// <summary>The recipes (loaded on first use).</summary>
+    /// <summary>The recipes of the content folder (loaded on first use).</summary>
     public static SoundBank Bank
     {
         get
         {
-            lock (Gate) return _bank ??= Load();
+            var folder = GameContent.PathOf("sounds");
+            lock (Gate)
+            {
+                if (!Banks.TryGetValue(folder, out var bank)) Banks[folder] = bank = Load(folder);
+                return bank;
+            }
         }
     }
 
@@ -94,10 +100,7 @@ public static class GameSounds
     static void EnsureStarted(SoundBank bank)
     {
         lock (Gate)
-        {
-            if (_started) return;
-            _started = true;
-        }
+            if (!Started.Add(bank)) return;
         // Music first, so its long renders run on the workers while the effects are rendered beside them.
         bank.PrepareMusic();
         try
@@ -122,9 +125,8 @@ public static class GameSounds
         }
     }
 
-    static SoundBank Load()
+    static SoundBank Load(string folder)
     {
-        var folder = GameContent.PathOf("sounds");
         var recipes = new List<SoundRecipe>();
         if (!Directory.Exists(folder))
         {

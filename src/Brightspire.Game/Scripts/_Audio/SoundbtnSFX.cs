@@ -1,6 +1,8 @@
+using System.Numerics;
 using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Tweening;
 using Brightspire.Engine.UI;
 
 namespace Brightspire.Game;
@@ -22,6 +24,10 @@ public sealed class SoundbtnSFX : Behaviour
     public Button? Button;
     public AudioManager? audioManager;
     public TypeSFF typeSFF;
+
+    /// <summary>The shake: seconds, strength along x in canvas units, swings.</summary>
+    public const float ShakeSeconds = 1f, ShakeStrength = 3f;
+    public const int ShakeVibrato = 10;
 
     protected override void Awake()
     {
@@ -61,7 +67,11 @@ public sealed class SoundbtnSFX : Behaviour
     /// <summary>Shakes the button's first child sideways for 1 s, finishing any shake still running on it first.</summary>
     public void AnimateShakeItem()
     {
-        // Filled in with the tweens.
+        var owner = Button != null ? Button.transform : transform;
+        if (owner.childCount == 0) return;
+        var item = owner.GetChild(0);
+        item.DOComplete(withCallbacks: false);
+        item.DOShakePosition(ShakeSeconds, new Vector3(ShakeStrength, 0f, 0f), ShakeVibrato, 0f, false, true).SetEase(Ease.Linear);
     }
 
     static AudioManager? Live(AudioManager? m) => m != null && !m.IsDestroyed ? m : null;

@@ -18,7 +18,7 @@ public partial class GameManager
     /// <summary>
     /// Replaces the preview with one of the worn skin (<see cref="selectedSkin"/>) placed on
     /// <paramref name="previewHolder"/>: scaled 370, a child of the holder, with no gravity, so it stands still, and
-    /// in the "menu" pose (the state machine on its first child).
+    /// in the "menu" pose (the state machine on its first child), without its hero controller.
     /// </summary>
     public void SetMenuCharacter(Transform previewHolder)
     {
@@ -40,5 +40,11 @@ public partial class GameManager
         if (preview.GetComponent<Rigidbody2D>() is { } body) body.gravityScale = 0f;
         if (preview.transform.childCount > 0 && preview.transform.GetChild(0).gameObject.GetComponent<Animator>() is { } animator)
             animator.SetTrigger(MenuTrigger);
+        // At once, before its first frame: the preview must never act as the hero of a level. Its HP plate goes
+        // with it: a menu figure has no HP to show.
+        var controller = preview.GetComponent<PlayerController>();
+        if (controller?.hpTextMesh is { } hp && hp.transform.parent is { } plate && plate != preview.transform)
+            plate.gameObject.SetActive(false);
+        DestroyImmediate(controller);
     }
 }

@@ -30,6 +30,9 @@ public partial class GameManager : Behaviour
     /// <summary>The equipment catalog (set in the scene).</summary>
     public EquipmentData equipmentDataList = new();
 
+    /// <summary>The levels in play order (set in the scene): level n is at position n − 1; the count is the number of levels.</summary>
+    public List<LevelData> listLevelData = new();
+
     /// <summary>The catalog entry of the worn skin; refreshed by <see cref="GetPlayerPower"/>.</summary>
     public SkinInfo? selectedSkin;
 

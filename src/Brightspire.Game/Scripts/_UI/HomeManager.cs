@@ -2,8 +2,12 @@ using Brightspire.Engine.Core;
 
 namespace Brightspire.Game;
 
-/// <summary>The home screen's controller: the first-time guide pointers of the inventory.</summary>
-public class HomeManager : Behaviour
+/// <summary>
+/// The home screen's controller: an interstitial on every return home (never on the launch's first showing), the
+/// first-time guide pointers that match the player's guide progress, and the inventory opened once when a level
+/// asked for it. It fills the <see cref="Instance"/> slot only when it is empty.
+/// </summary>
+public sealed class HomeManager : Behaviour
 {
     [ThreadStatic] static HomeManager? _instance;
 
@@ -14,6 +18,8 @@ public class HomeManager : Behaviour
     public GameObject? inventoryGuideSkin;
     public GameObject? inventoryGuideEquipment;
     public GameObject? inventoryGuideAttack;
+    /// <summary>The inventory screen (with its <see cref="UI_Animator_Control"/>); absent until the home scene has one.</summary>
+    public GameObject? inventoryScreen;
 
     protected override void Awake()
     {
@@ -23,6 +29,15 @@ public class HomeManager : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        var gm = GameManager.Instance;
+        if (!gm.isFirstOpen) AdsManager.Instance?.ShowInterstitalAd();
+        inventoryGuideAttack?.SetActive(false);
+        ToggleInventoryGuide(gm.playerData.playerState == PlayerState.EquipFirstSkin);
+        CheckShouldOpenInventory();
     }
 
     /// <summary>Shows the skin pointer exactly when <paramref name="value"/> is true, and the other pointers by guide progress.</summary>
@@ -40,5 +55,15 @@ public class HomeManager : Behaviour
         inventoryGuideAttack?.SetActive(false);
     }
 
+    /// <summary>Shows the pointer to the attack line, once the guide has moved on to equipment during this visit.</summary>
     public void ToggleInventoryAttack() => inventoryGuideAttack?.SetActive(true);
+
+    /// <summary>Slides the inventory in when a level asked for it, then clears the request, so it opens once.</summary>
+    public void CheckShouldOpenInventory()
+    {
+        var gm = GameManager.Instance;
+        if (!gm.shouldNavigateInventory) return;
+        inventoryScreen?.GetComponent<UI_Animator_Control>()?.FadeIn();
+        gm.shouldNavigateInventory = false;
+    }
 }

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.UI;
+using Brightspire.Game.Scenes.Ui;
+
+namespace Brightspire.Game.Scenes;
+
+/// <summary>
+/// The tower's HUD over the level: the balance counters along the top, the level title under the mission ribbon, and
+/// a round home button in the bottom-left corner that returns to the home screen.
+/// </summary>
+public static class GameplayHud
+{
+    public const string CanvasName = "HudCanvas";
+    /// <summary>Above the level's own canvas, under popups.</summary>
+    public const int SortingOrder = 10;
+    public static readonly Vector2 LevelPillSize = new(240, 62);
+
+    public static GameSharedUI Build()
+    {
+        var canvas = Canvas.Create(CanvasName, SortingOrder);
+        var (coins, diamonds, tickets) = HomeSceneKit.Counters(canvas.transform);
+
+        var pill = UiKit.Rect(canvas.transform, "Level", new Vector2(0.5f, 1f), new Vector2(0, -236), LevelPillSize);
+        UiKit.Image(pill, "ui/counter_bg", new Color(0.08f, 0.05f, 0.16f, 0.55f), sliced: true, border: 30f);
+        var level = UiKit.Label(pill.transform, "LevelText", "", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(220, 50), 40f);
+
+        var home = UiKit.IconButton(canvas.transform, "HomeButton", "ui/icon_home", new Vector2(0f, 0f), new Vector2(72, 76), 104f).WithSound();
+        var loader = home.gameObject.AddComponent<LoadScene>(l => l.sceneToLoad = HomeScene.Name);
+        home.onClick.AddListener(loader.OnButtonAClick);
+
+        return canvas.AddComponent<GameSharedUI>(h =>
+        {
+            h.coinsUIText = new Text?[] { coins };
+            h.diamonsUIText = new Text?[] { diamonds };
+            h.ticketsUIText = new Text?[] { tickets };
+            h.levelNameText = level;
+        });
+    }
+}
