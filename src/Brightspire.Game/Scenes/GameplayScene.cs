@@ -63,7 +63,7 @@ public static class GameplayScene
     /// <summary>The levels the player's progress runs through; the shipped ones unless a test sets its own.</summary>
     public static IReadOnlyList<LevelData>? LevelList { get; set; }
 
-    static readonly PlayerLevels Player = new(() => LevelList ?? ShippedLevels);
+    static readonly PlayerLevels Player = new(() => LevelList, () => ShippedLevels);
 
     public static void Build()
     {

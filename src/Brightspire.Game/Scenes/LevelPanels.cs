@@ -37,24 +37,46 @@ public static class LevelPanels
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>Name of the screen of a level in play (the skip and doubling buttons), slid out when the level ends.</summary>
+    public const string LevelScreenName = "LevelScreen";
+
+    /// <summary>Anchored x of the two buttons in view, and out of it.</summary>
+    const float PowerInX = 150f, PowerOutX = -220f, SkipInX = -130f, SkipOutX = 220f;
+
     /// <summary>Builds the level's screens and hands them to <paramref name="generator"/>.</summary>
     public static void Build(RoomGenerator generator, Transform gameplayCanvas)
     {
-        BuildPlayButtons(generator, gameplayCanvas);
+        generator.uiAnimation = BuildPlayButtons(generator, gameplayCanvas);
         var canvas = Canvas.Create("LevelPanels", PanelSortingOrder).transform;
         generator.endGamePanel = BuildEndPanel(generator, canvas);
         generator.gameOverPanel = BuildGameOverPanel(generator, canvas);
     }
 
-    /// <summary>The skip and power-doubling buttons along the bottom of the view.</summary>
-    static void BuildPlayButtons(RoomGenerator generator, Transform canvas)
+    /// <summary>
+    /// The screen of a level in play: the skip and power-doubling buttons along the bottom, sliding out to the sides
+    /// when the level ends while the mission ribbon shrinks away, and back when the next one starts.
+    /// </summary>
+    static UI_Animator_Control BuildPlayButtons(RoomGenerator generator, Transform canvas)
     {
-        var skip = UiKit.Button(canvas, SkipButtonName, SkipLabel, new Vector2(1f, 0f), new Vector2(-130f, 90f), new Vector2(220f, 96f),
+        var screen = UiKit.Fill(canvas, LevelScreenName);
+        var skip = UiKit.Button(screen.transform, SkipButtonName, SkipLabel, new Vector2(1f, 0f), new Vector2(SkipInX, 90f), new Vector2(220f, 96f),
             "orange", icon: "ui/icon_skip", fontSize: 38f);
         skip.onClick.AddListener(generator.SkipLevel);
-        var power = UiKit.Button(canvas, PowerButtonName, PowerX2Label, new Vector2(0f, 0f), new Vector2(150f, 90f), new Vector2(260f, 96f),
+        var power = UiKit.Button(screen.transform, PowerButtonName, PowerX2Label, new Vector2(0f, 0f), new Vector2(PowerInX, 90f), new Vector2(260f, 96f),
             "purple", icon: "ui/icon_play", fontSize: 38f);
         power.onClick.AddListener(generator.Powerx2);
+        return screen.AddComponent<UI_Animator_Control>(a =>
+        {
+            a.screen = screen;
+            a.listLeftButton.Add(power.gameObject.GetComponent<RectTransform>()!);
+            a.leftInAmount = PowerInX;
+            a.leftOutAmount = PowerOutX;
+            a.listRightButton.Add(skip.gameObject.GetComponent<RectTransform>()!);
+            a.rightInAmount = SkipInX;
+            a.rightOutAmount = SkipOutX;
+            // The ribbon's shrink ends the slide-out and hides the screen.
+            if (canvas.Find("Mission") is { } mission) a.listFadeOutItem.Add(mission.gameObject);
+        });
     }
 
     static GameObject BuildEndPanel(RoomGenerator generator, Transform canvas)

@@ -10,27 +10,34 @@ namespace Brightspire.Game.Scenes;
 /// </summary>
 public sealed class PlayerLevels : RoomGenerator.IProfile, RoomGenerator.IProgress
 {
-    readonly Func<IReadOnlyList<LevelData>> _levels;
+    readonly Func<IReadOnlyList<LevelData>?> _override;
+    readonly Func<IReadOnlyList<LevelData>> _fallback;
 
-    /// <param name="levels">The level list, in play order.</param>
-    public PlayerLevels(Func<IReadOnlyList<LevelData>> levels) => _levels = levels;
+    /// <param name="levels">A level list that replaces the manager's, when it gives one.</param>
+    /// <param name="fallback">The level list when neither gives one.</param>
+    public PlayerLevels(Func<IReadOnlyList<LevelData>?> levels, Func<IReadOnlyList<LevelData>> fallback)
+    {
+        _override = levels;
+        _fallback = fallback;
+    }
 
     static GameManager? Manager => GameManager.HasInstance ? GameManager.Instance : null;
 
     public int CurrentLevel => Manager?.playerData.currentLevel ?? 1;
 
-    public IReadOnlyList<LevelData> Levels => _levels();
+    /// <summary>The level list: the one set over the manager's, else the manager's, else the fallback.</summary>
+    public IReadOnlyList<LevelData> Levels =>
+        _override() ?? (Manager?.listLevelData is { Count: > 0 } list ? list : _fallback());
 
     public int PlayerPower => Manager?.GetPlayerPower() ?? 0;
 
-    /// <summary>The hero of the worn skin (the starting skin's when the catalog does not know it).</summary>
+    /// <summary>The hero of the worn skin: the catalog entry's, or the starting skin's when the catalog has none.</summary>
     public Template? HeroTemplate
     {
         get
         {
             var m = Manager;
-            var art = m?.skinData.FindById(m.playerData.currentSkin)?.artKey;
-            return string.IsNullOrEmpty(art) ? GameplayTemplates.Shared.Hero(1) : GameplayTemplates.Shared.HeroOfArt(art);
+            return m?.skinData.FindById(m.playerData.currentSkin)?.skinPrefab ?? GameplayTemplates.Shared.Hero(1);
         }
     }
 

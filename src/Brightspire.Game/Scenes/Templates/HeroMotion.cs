@@ -23,7 +23,7 @@ public static partial class HeroMotion
     const string ArmFront = "arm_front";
     const string Weapon = "arm_front/weapon";
 
-    /// <summary>The name of the state the home screen's preview plays.</summary>
+    /// <summary>The name of the state the home screen's preview plays (trigger "menu").</summary>
     public const string MenuState = "Menu";
 
     static readonly Lazy<AnimatorController> Shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -58,6 +58,7 @@ public static partial class HeroMotion
         c.AddAnyStateTransition("Kamehameha1", AnimatorCondition.Trigger(P.Kamehameha1));
         c.AddAnyStateTransition("Kamehameha2", AnimatorCondition.Trigger(P.Kamehameha2));
         c.AddAnyStateTransition("VictoryDance", AnimatorCondition.Trigger(P.VictoryDance));
+        c.AddAnyStateTransition(MenuState, AnimatorCondition.Trigger(P.Menu));
         c.AddAnyStateTransition("Jump", AnimatorCondition.IsTrue(P.IsOnAir));
         c.AddAnyStateTransition("JumpBack", AnimatorCondition.IsTrue(P.IsJumpBack));
         return c;
@@ -66,7 +67,7 @@ public static partial class HeroMotion
     static readonly string[] Triggers =
     [
         P.IsFalling, P.ItemDance, P.ItemHit, P.Dead, P.DeadAndStandUp, P.VictoryDance, P.Hit,
-        P.AttackCombo1, P.AttackCombo2, P.Kamehameha1, P.Kamehameha2,
+        P.AttackCombo1, P.AttackCombo2, P.Kamehameha1, P.Kamehameha2, P.Menu,
     ];
 
     /// <summary>A key frame eased on the way to the next one.</summary>

@@ -22,6 +22,9 @@ public partial class PlayerController
         public const string Kamehameha1 = "kamehameha1";
         public const string Kamehameha2 = "kamehameha2";
 
+        /// <summary>The home screen's pose of the hero preview.</summary>
+        public const string Menu = "menu";
+
         /// <summary>The trigger of the "Pow" burst's own state machine.</summary>
         public const string Pow = "Pow";
 

@@ -18,6 +18,12 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>Frames the bot lets pass after a tap before it decides again.</summary>
     public const int FramesBetweenTaps = 6;
 
+    /// <summary>Seconds a screen's button is looked at before the bot presses it, as a player reads a panel.</summary>
+    public const float ReadingSeconds = 1f;
+
+    /// <summary>Seconds the bot looks for a play button on a screen before it goes to the levels without one.</summary>
+    public const float NoPlayButtonSeconds = 5f;
+
     /// <summary>The object the bot lives on.</summary>
     public const string ObjectName = "Autoplay";
 
@@ -31,7 +37,7 @@ public sealed partial class AutoplayBot : Behaviour
     public bool quitWhenDone = true;
 
     /// <summary>Paths of the play button of the home screen, tried in order, to go from the home screen to a level.</summary>
-    public List<string> playButtonPaths = ["HomeCanvas/Menu/PlayButton", "HomeCanvas/PlayButton"];
+    public List<string> playButtonPaths = ["HomeCanvas/HomeScreen/Bottom/Play"];
 
     /// <summary>Names of the buttons that close an advertisement.</summary>
     public List<string> closeButtonNames = ["CloseAd", "Close", "CloseButton"];
@@ -40,6 +46,8 @@ public sealed partial class AutoplayBot : Behaviour
     public bool Done { get; private set; }
 
     bool _endPanelSeen;
+    GameObject? _reading;
+    float _readingSince;
 
     /// <summary>The game this bot plays.</summary>
     static EngineRuntime Runtime => EngineRuntime.CurrentOrThrow;
@@ -93,13 +101,13 @@ public sealed partial class AutoplayBot : Behaviour
                 Log.Info($"Autoplay: level won ({levelsWon} of {levelsToPlay}); now at level {RoomGenerator.Profile?.CurrentLevel}");
                 if (levelsWon >= levelsToPlay) return;
             }
-            TapButton(end.transform, "NextLevel");
+            if (Read(end)) TapButton(end.transform, "NextLevel");
             return;
         }
         _endPanelSeen = false;
         if (builder.gameOverPanel is { activeInHierarchy: true } over)
         {
-            TapButton(over.transform, "Retry");
+            if (Read(over)) TapButton(over.transform, "Retry");
             return;
         }
         TapNextRoom(builder);
@@ -110,15 +118,30 @@ public sealed partial class AutoplayBot : Behaviour
         foreach (var path in playButtonPaths)
             if (GameObject.Find(path) is { activeInHierarchy: true } play && play.GetComponent<Button>() is { interactable: true })
             {
-                TapObject(play);
+                if (Read(play)) TapObject(play);
                 return;
             }
-        // A first scene without a way into the levels: go there as the play button would.
+        // A screen without a way into the levels: after a while, go there as the play button would.
+        if (!Read(gameObject, NoPlayButtonSeconds)) return;
         if (!Runtime.Scenes.HasPendingLoad)
         {
             Log.Info("Autoplay: no play button on this screen; loading the levels");
             Runtime.Scenes.LoadScene("Gameplay");
         }
+    }
+
+    /// <summary>True once <paramref name="screen"/> has shown for <paramref name="seconds"/> of real time.</summary>
+    bool Read(GameObject screen, float seconds = ReadingSeconds)
+    {
+        float now = Brightspire.Engine.Time.Time.unscaledTime;
+        if (!ReferenceEquals(_reading, screen))
+        {
+            _reading = screen;
+            _readingSince = now;
+        }
+        if (now - _readingSince < seconds) return false;
+        _reading = null;
+        return true;
     }
 
     void Finish()
