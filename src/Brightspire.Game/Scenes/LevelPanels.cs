@@ -41,7 +41,7 @@ public static class LevelPanels
     public const string LevelScreenName = "LevelScreen";
 
     /// <summary>Anchored x of the two buttons in view, and out of it.</summary>
-    const float PowerInX = 150f, PowerOutX = -220f, SkipInX = -130f, SkipOutX = 220f;
+    const float PowerInX = 290f, PowerOutX = -220f, SkipInX = -130f, SkipOutX = 220f;
 
     /// <summary>Builds the level's screens and hands them to <paramref name="generator"/>.</summary>
     public static void Build(RoomGenerator generator, Transform gameplayCanvas)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
 using Brightspire.Engine.Rendering;
 using Brightspire.Fonts;
 using Raylib_cs;
@@ -8,7 +9,7 @@ using Transform = Brightspire.Engine.Core.Transform;
 namespace Brightspire.Rendering;
 
 /// <summary>
-/// Draws the world under the main camera: sprites and world texts of active objects, back to front by sorting
+/// Draws the world under the main camera: sprites, world texts and particle effects of active objects, back to front by sorting
 /// order (objects of equal order in scene walk order). Lists are kept between frames; nothing is allocated.
 /// </summary>
 public sealed class WorldPass
@@ -48,6 +49,7 @@ public sealed class WorldPass
         {
             if (item.Component is SpriteRenderer sr) DrawSprite(sr, toWindow, context);
             else if (item.Component is TextMesh tm) DrawText(tm, toWindow, context);
+            else if (item.Component is ParticleSystem ps) ParticleDrawer.Draw(ps, toWindow, context);
         }
     }
 
@@ -61,6 +63,7 @@ public sealed class WorldPass
             if (c.IsDestroyed) continue;
             if (c is SpriteRenderer { IsVisible: true } sr) Add(sr.sortingOrder, sr);
             else if (c is TextMesh { IsVisible: true } tm) Add(tm.sortingOrder, tm);
+            else if (c is ParticleSystem { particleCount: > 0 } ps) Add(ps.sortingOrder, ps);
         }
     }
 

@@ -21,8 +21,14 @@ public sealed partial class RoomGenerator
         SpawnBoss();
         var half = cellSize / 2f;
         CameraController.Instance?.FrameTower(new Vector2(-half - 0.3f, -half - 0.6f),
-            new Vector2((numberOfColumn - 1) * cellSize + half + 0.3f, bossPosition.Y + 1.6f));
+            new Vector2((numberOfColumn - 1) * cellSize + half + 0.3f, bossPosition.Y + FinaleHeadroom));
     }
+
+    /// <summary>
+    /// World units the view may show above the end target's feet: room for the boss and its number under the
+    /// HUD along the top of the view, so the finale plays in sight.
+    /// </summary>
+    public const float FinaleHeadroom = 4f;
 
     /// <summary>Takes the current level's asset and the profile's values.</summary>
     void LoadLevelData()
