@@ -17,6 +17,12 @@ static class HeroLevels
     public static string Weapon(int row, int col, string type, int value) =>
         $$"""{ "roomRow": {{row}}, "roomColumn": {{col}}, "roomType": "{{type}}", "roomHp": {{value}} }""";
 
+    public static string AdWeapon(int row, int col, int value) =>
+        $$"""{ "roomRow": {{row}}, "roomColumn": {{col}}, "roomType": "WeaponPlus", "roomHp": {{value}}, "isAdvertiseRoom": true }""";
+
+    public static string Gift(int row, int col, int skin) =>
+        $$"""{ "roomRow": {{row}}, "roomColumn": {{col}}, "roomType": "Gift", "giftId": {{skin}} }""";
+
     public static string Princess(int row, int col) =>
         $$"""{ "roomRow": {{row}}, "roomColumn": {{col}}, "roomType": "Princess", "roomHp": 0 }""";
 

@@ -26,7 +26,10 @@ public static partial class HeroMotion
                 K(0, 0f, Ease.OutQuad), K(0.12f, 150f, Ease.InQuad), K(0.2f, 25f, Ease.OutQuad),
                 K(0.42f, 125f, Ease.InQuad), K(0.56f, 10f, Ease.OutQuad),
                 K(0.8f, 170f, Ease.InQuad), K(0.96f, 35f, Ease.OutQuad), K(Combo1Length, 40f))
-            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.12f, 25f), K(0.2f, -10f), K(0.42f, 20f), K(0.56f, -15f), K(0.8f, 30f), K(0.96f, -10f))
+            .Track(Weapon, PoseProperty.Rotation,
+                K(0, 0f, Ease.OutQuad), K(0.12f, -40f, Ease.InQuad), K(0.2f, -135f, Ease.OutQuad),
+                K(0.42f, -30f, Ease.InQuad), K(0.56f, -130f, Ease.OutQuad),
+                K(0.8f, -50f, Ease.InQuad), K(0.96f, -140f, Ease.OutQuad), K(Combo1Length, -120f))
             .Track(Root, PoseProperty.Rotation,
                 K(0, 0f), K(0.12f, 7f, Ease.InQuad), K(0.2f, -10f), K(0.42f, 4f, Ease.InQuad), K(0.56f, -12f),
                 K(0.8f, 9f, Ease.InQuad), K(0.96f, -16f), K(Combo1Length, -12f))
@@ -47,7 +50,7 @@ public static partial class HeroMotion
             .Track(Root, PoseProperty.ScaleX, K(0, 1f), K(0.1f, 1f, Ease.InOutQuad), K(0.22f, -1f, Ease.InOutQuad), K(0.34f, 1f))
             .Track(Root, PoseProperty.ScaleY, K(0, 0.88f), K(0.1f, 1.06f), K(0.34f, 1f), K(0.6f, 0.92f), K(0.76f, 1.05f), K(Combo2Length, 1f))
             .Track(ArmFront, PoseProperty.Rotation, K(0, 40f), K(0.1f, 95f), K(0.35f, 80f), K(0.6f, 150f, Ease.InQuad), K(0.76f, 88f), K(Combo2Length, 80f))
-            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.35f, 0f), K(0.6f, 10f, Ease.InQuad), K(0.76f, -70f), K(Combo2Length, -60f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.1f, -100f, Ease.InQuad), K(0.35f, -170f), K(0.6f, -60f, Ease.InQuad), K(0.76f, -178f), K(Combo2Length, -170f))
             .Track(Root, PoseProperty.Rotation, K(0, 0f), K(0.35f, -6f), K(0.6f, 8f, Ease.InQuad), K(0.76f, -14f), K(Combo2Length, -10f))
             .Track(Root, PoseProperty.OffsetX, K(0, 0f), K(0.35f, 0.06f), K(0.6f, -0.04f, Ease.InQuad), K(0.76f, 0.2f), K(Combo2Length, 0.16f))
             .Track(LegFront, PoseProperty.Rotation, K(0, 0f), K(0.35f, 15f), K(0.6f, 0f), K(0.76f, 40f))
@@ -59,6 +62,7 @@ public static partial class HeroMotion
         // Back to the guard after either combo; the fight routines wait for this state.
         c.AddState(P.AttackFinish, 0.35f)
             .Track(ArmFront, PoseProperty.Rotation, K(0, 40f), K(0.35f, 0f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, -120f), K(0.35f, 0f))
             .Track(Root, PoseProperty.Rotation, K(0, -12f), K(0.35f, 0f))
             .Track(Root, PoseProperty.OffsetX, K(0, 0.12f), K(0.35f, 0f))
             .Track(LegFront, PoseProperty.Rotation, K(0, 30f), K(0.35f, 0f))
@@ -75,7 +79,7 @@ public static partial class HeroMotion
             .Event(0.95f, nameof(HitDetection.ActiveShootSkill1))
             .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.15f, 60f), K(0.85f, 45f, Ease.OutBack), K(0.95f, 92f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, 0f), K(0.15f, 70f), K(0.85f, 55f, Ease.OutBack), K(0.95f, 95f))
-            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.15f, -40f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.15f, -70f), K(0.95f, -95f))
             .Track(Root, PoseProperty.ScaleY, K(0, 1f), K(0.15f, 0.9f), K(0.85f, 0.86f, Ease.OutBack), K(0.95f, 1.04f), K(1.3f, 1f))
             .Track(Root, PoseProperty.Rotation, K(0, 0f), K(0.15f, 8f), K(0.85f, 10f, Ease.OutQuad), K(0.95f, -8f), K(Skill1Length, -6f))
             .Track(LegFront, PoseProperty.Rotation, K(0, 0f), K(0.15f, 25f))
@@ -93,6 +97,7 @@ public static partial class HeroMotion
             .Sound(0.95f, "skill_blast")
             .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.2f, 170f), K(0.8f, 175f, Ease.InQuad), K(0.95f, 80f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, 0f), K(0.2f, -170f), K(0.8f, -175f, Ease.InQuad), K(0.95f, -40f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.2f, -160f), K(0.8f, -165f, Ease.InQuad), K(0.95f, -160f))
             .Track(Root, PoseProperty.Rotation, K(0, 0f), K(0.2f, 6f), K(0.8f, 12f, Ease.InQuad), K(0.95f, -14f), K(Skill2Length, -8f))
             .Track(Root, PoseProperty.OffsetY, K(0, 0f), K(0.2f, 0.05f), K(0.8f, 0.05f), K(0.95f, 0f))
             .Track(Root, PoseProperty.ScaleY, K(0, 1f), K(0.2f, 1.08f), K(0.8f, 1.1f), K(0.95f, 0.9f), K(1.2f, 1f))
@@ -114,8 +119,9 @@ public static partial class HeroMotion
             .Track(Root, PoseProperty.Rotation, K(0, 0f), K(0.2f, 8f), K(0.4f, 0f), K(0.6f, -8f), K(0.8f, 0f))
             .Track(Root, PoseProperty.ScaleX, K(0, 1f), K(0.8f, 1f, Ease.InOutQuad), K(1.1f, -1f, Ease.InOutQuad), K(1.4f, 1f))
             .Track(Root, PoseProperty.ScaleY, K(0, 1f), K(0.4f, 0.9f), K(0.5f, 1.05f), K(0.8f, 0.88f), K(0.9f, 1.08f), K(1.4f, 0.86f), K(1.6f, 1f))
-            .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.2f, 150f), K(0.4f, 110f), K(0.6f, 160f), K(0.8f, 110f), K(1.4f, 170f), K(1.8f, 150f))
+            .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.2f, 110f), K(0.4f, 80f), K(0.6f, 115f), K(0.8f, 80f), K(1.4f, 115f), K(1.8f, 105f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, 0f), K(0.2f, -110f), K(0.4f, -150f), K(0.6f, -110f), K(0.8f, -160f), K(1.4f, -170f), K(1.8f, -150f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.2f, -100f), K(0.4f, -70f), K(0.6f, -105f), K(0.8f, -70f), K(1.4f, -105f), K(1.8f, -100f))
             .Track(LegFront, PoseProperty.Rotation, K(0, 0f), K(0.2f, 25f), K(0.4f, 0f), K(0.6f, -5f), K(0.8f, 0f))
             .Track(LegBack, PoseProperty.Rotation, K(0, 0f), K(0.2f, 5f), K(0.4f, 0f), K(0.6f, -25f), K(0.8f, 0f))
             .Track(Head, PoseProperty.Rotation, K(0, 0f), K(0.2f, 8f), K(0.6f, -8f), K(1f, 6f), K(1.8f, 0f))
@@ -125,9 +131,9 @@ public static partial class HeroMotion
         c.AddState(P.EndGame, 0.8f, loop: true)
             .Track(Root, PoseProperty.OffsetY, K(0, 0f, Ease.OutQuad), K(0.2f, 0.08f, Ease.InQuad), K(0.4f, 0f), K(0.8f, 0f))
             .Track(Root, PoseProperty.ScaleY, K(0, 0.92f), K(0.1f, 1.05f), K(0.4f, 0.94f), K(0.5f, 1f), K(0.8f, 0.92f))
-            .Track(ArmFront, PoseProperty.Rotation, K(0, 150f), K(0.2f, 170f), K(0.4f, 150f), K(0.8f, 150f))
+            .Track(ArmFront, PoseProperty.Rotation, K(0, 100f), K(0.2f, 115f), K(0.4f, 100f), K(0.8f, 100f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, -150f), K(0.2f, -170f), K(0.4f, -150f), K(0.8f, -150f))
-            .Track(Weapon, PoseProperty.Rotation, K(0, 10f), K(0.4f, 30f), K(0.8f, 10f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, -95f), K(0.2f, -108f), K(0.4f, -95f), K(0.8f, -95f))
             .Track(Head, PoseProperty.Rotation, K(0, 6f));
     }
 

@@ -16,6 +16,7 @@ public static partial class HeroMotion
             .Track(LegFront, PoseProperty.Rotation, K(0, 0f), K(0.12f, 40f), K(0.4f, 10f))
             .Track(LegBack, PoseProperty.Rotation, K(0, 0f), K(0.12f, -25f), K(0.4f, -5f))
             .Track(ArmFront, PoseProperty.Rotation, K(0, -20f), K(0.12f, 125f), K(0.4f, 60f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.12f, -70f), K(0.4f, -30f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, 20f), K(0.12f, -70f), K(0.4f, -30f))
             .Track(Cape, PoseProperty.Rotation, K(0, 0f), K(0.15f, -30f), K(0.4f, -15f))
             .Track(Head, PoseProperty.Rotation, K(0, -4f), K(0.15f, 6f), K(0.4f, 0f))
@@ -97,9 +98,9 @@ public static partial class HeroMotion
             .Track(Root, PoseProperty.OffsetY, K(0, 0f, Ease.OutQuad), K(0.2f, 0.2f, Ease.InQuad), K(0.4f, 0f, Ease.OutQuad), K(0.55f, 0.1f, Ease.InQuad), K(0.7f, 0f))
             .Track(Root, PoseProperty.ScaleY, K(0, 0.86f), K(0.1f, 1.1f), K(0.4f, 0.88f), K(0.5f, 1.05f), K(0.7f, 0.92f), K(0.9f, 1f))
             .Track(Root, PoseProperty.ScaleX, K(0, 1.12f), K(0.1f, 0.94f), K(0.4f, 1.1f), K(0.5f, 0.97f), K(0.7f, 1.06f), K(0.9f, 1f))
-            .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.15f, 160f), K(0.7f, 160f), K(0.9f, 0f))
+            .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.15f, 110f), K(0.7f, 110f), K(0.9f, 0f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, 0f), K(0.15f, -160f), K(0.7f, -160f), K(0.9f, 0f))
-            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.3f, 20f), K(0.5f, -10f), K(0.9f, 0f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.15f, -100f), K(0.3f, -85f), K(0.5f, -110f), K(0.7f, -100f), K(0.9f, 0f))
             .Track(Head, PoseProperty.Rotation, K(0, 0f), K(0.2f, 8f), K(0.5f, -4f), K(0.9f, 0f))
             .Then(P.Idle);
 

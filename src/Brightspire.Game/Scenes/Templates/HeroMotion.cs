@@ -76,6 +76,9 @@ public static partial class HeroMotion
     /// <summary>Calls the hero's sound cue <paramref name="sound"/> at <paramref name="time"/>.</summary>
     static AnimatorState Sound(this AnimatorState s, float time, string sound) => s.Event(time, nameof(SoundCues.PlaySound), sound);
 
+    // The blade points up from the hand at rest, so its direction is 90° plus the arm's and the weapon's turns:
+    // a raised arm turns the weapon back by about as much to hold the blade up.
+
     /// <summary>Breathing: the body swells a little, the arms and cape sway.</summary>
     static void AddIdle(AnimatorController c)
     {
@@ -92,9 +95,10 @@ public static partial class HeroMotion
         // The home screen's pose: the weapon raised, breathing deeper.
         c.AddState(MenuState, 2f, loop: true)
             .Track(Root, PoseProperty.ScaleY, K(0, 1f), K(1f, 1.035f), K(2f, 1f))
-            .Track(ArmFront, PoseProperty.Rotation, K(0, 135f), K(1f, 145f), K(2f, 135f))
-            .Track(Weapon, PoseProperty.Rotation, K(0, 25f), K(1f, 30f), K(2f, 25f))
+            .Track(ArmFront, PoseProperty.Rotation, K(0, 38f), K(1f, 46f), K(2f, 38f))
+            .Track(Weapon, PoseProperty.Rotation, K(0, -55f), K(1f, -62f), K(2f, -55f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, -20f), K(1f, -26f), K(2f, -20f))
+            .Track(Root, PoseProperty.Rotation, K(0, 3f), K(1f, 4f), K(2f, 3f))
             .Track(Head, PoseProperty.Rotation, K(0, 4f), K(1f, 6f), K(2f, 4f))
             .Track(Cape, PoseProperty.Rotation, K(0, -8f), K(1f, -14f), K(2f, -8f))
             .Track(LegFront, PoseProperty.Rotation, K(0, 8f))
