@@ -25,23 +25,35 @@ public class LevelBenchmarks
     public void Setup()
     {
         var shipped = LevelLibrary.LoadShipped(GameplayTemplates.Shared);
-        var choice = new GameplayScene.LevelChoice();
+        List<LevelData> levels;
+        int level = 1;
         if (Tower.StartsWith("largest", StringComparison.Ordinal))
         {
             int best = 0;
             for (int i = 1; i < shipped.Count; i++)
                 if (shipped[i].numberOfColumn * shipped[i].numberOfRow > shipped[best].numberOfColumn * shipped[best].numberOfRow) best = i;
-            choice.Levels = shipped;
-            choice.CurrentLevel = best + 1;
+            levels = shipped;
+            level = best + 1;
         }
         else
         {
-            choice.Levels = [LevelLibrary.Parse(StressTower(12, 12), "stress.json", GameplayTemplates.Shared)];
+            levels = [LevelLibrary.Parse(StressTower(12, 12), "stress.json", GameplayTemplates.Shared)];
         }
-        GameplayScene.Choice = choice;
         _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
-        _host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameplayScene.Name, DataDirectory = _data }).Start();
-        _host.Step(2);
+        // A bare first scene makes the managers; the profile is pointed at the level, then the gameplay scene loads.
+        _host = new GameHost(new HostOptions
+        {
+            Install = rt =>
+            {
+                GameBoot.Install(rt);
+                rt.Scenes.Register("BenchStart", () => Managers.Create());
+            },
+            FirstScene = "BenchStart",
+            DataDirectory = _data,
+        }).Start();
+        GameplayScene.ChooseLevel(level, levels);
+        _host.Runtime.Scenes.LoadScene(GameplayScene.Name);
+        _host.Step(3);
         _builder = _host.Get<RoomGenerator>("Tower");
     }
 

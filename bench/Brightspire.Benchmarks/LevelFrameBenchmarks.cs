@@ -4,7 +4,7 @@ using Brightspire.Engine.Hosting;
 using Brightspire.Game;
 using Brightspire.Game.Autoplay;
 using Brightspire.Game.Scenes;
-using Brightspire.Game.Scenes.Templates;
+using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Benchmarks;
 
@@ -19,6 +19,8 @@ public class LevelFrameBenchmarks
     /// <summary>Frames of a played level measured per invocation: 40 s, which covers a boss level's run to its end.</summary>
     const int PlayedFrames = 2400;
 
+    const string StartScene = "BenchStart";
+
     GameHost _host = null!;
     RoomGenerator _builder = null!;
     string _data = "";
@@ -31,14 +33,22 @@ public class LevelFrameBenchmarks
     public void Setup()
     {
         GameSounds.Silent = true;
-        GameplayScene.Choice = new GameplayScene.LevelChoice
-        {
-            Levels = LevelLibrary.LoadShipped(GameplayTemplates.Shared),
-            CurrentLevel = Level,
-            PlayerPower = 5,
-        };
         _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
-        _host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameplayScene.Name, DataDirectory = _data }).Start();
+        _host = new GameHost(new HostOptions
+        {
+            // No advertisement covers the level: every frame measured is a frame of play.
+            Install = rt =>
+            {
+                AdService.For(rt).Settings = new AdSettings { FillMode = AdFillMode.NoFill };
+                GameBoot.Install(rt);
+                rt.Scenes.Register(StartScene, () => Managers.Create());
+            },
+            FirstScene = StartScene,
+            DataDirectory = _data,
+        }).Start();
+        GameplayScene.ChooseLevel(Level);
+        _host.Runtime.Scenes.LoadScene(GameplayScene.Name);
+        _host.Step();
         _builder = _host.Get<RoomGenerator>("Tower");
         WaitForPlay();
     }
@@ -52,8 +62,7 @@ public class LevelFrameBenchmarks
     {
         _host.Runtime.MakeCurrent();
         if (_host.Find(AutoplayBot.ObjectName) is { } old) Component.Destroy(old);
-        var choice = GameplayScene.Choice!;
-        choice.CurrentLevel = Level;
+        GameplayScene.ChooseLevel(Level);
         _builder.GameOver();
         _builder.gameOverPanel!.SetActive(false);
         _builder.NextLevel();
@@ -85,7 +94,6 @@ public class LevelFrameBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
-        GameplayScene.Choice = null;
         Directory.Delete(_data, recursive: true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
@@ -9,71 +10,42 @@ using Brightspire.Game.Scenes.Ui;
 namespace Brightspire.Game.Scenes;
 
 /// <summary>
-/// The level scene: the camera rig with its follow camera, the input controller, the level builder with its
-/// templates, and the mission text over the view.
+/// The level scene: the managers (when the game starts here), the camera rig with its follow camera, the main
+/// camera that tracks it, the input controller, the level builder with its templates, and the mission text.
 /// </summary>
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
 
     // ---- Values set in the scene ----
-    /// <summary>The view's orthographic size before a level frames it.</summary>
+    /// <summary>The rig's lens before a level frames it (world units).</summary>
     const float StartOrthoSize = 5f;
+    /// <summary>Where the rig starts, and goes back to whenever a level starts anew: over the bottom of a tower.</summary>
+    static readonly Vector3 RigStart = new(2f, 2f, -10f);
+    /// <summary>The rig looks this far above the hero (world units), so the way up shows.</summary>
+    static readonly Vector2 FollowLookUp = new(0f, 1f);
+    /// <summary>Seconds the rig takes to close nearly all the way on the hero, and the main camera on the rig.</summary>
+    const float FollowDamping = 0.45f, CameraDamping = 0.1f;
     static readonly Color SkyColour = new(0.45f, 0.75f, 0.95f);
     /// <summary>The sky covers the widest zoom (orthographic size 7) at 9:16 and wider.</summary>
     const float SkyScale = 3.2f;
-
-    /// <summary>
-    /// A level pinned for a test or a tool, played without the player record: level 1 of the shipped levels, power 0,
-    /// the starting skin unless set. A won level moves its own level number on.
-    /// </summary>
-    public sealed class LevelChoice : RoomGenerator.IProfile, RoomGenerator.IProgress
-    {
-        IReadOnlyList<LevelData>? _levels;
-
-        public int CurrentLevel { get; set; } = 1;
-        public int PlayerPower { get; set; }
-        public int SkinId { get; set; } = 1;
-
-        public IReadOnlyList<LevelData> Levels
-        {
-            get => _levels ??= Shipped.Value;
-            set => _levels = value;
-        }
-
-        public Template? HeroTemplate => GameplayTemplates.Shared.Hero(SkinId);
-
-        public void AdvanceLevel() => CurrentLevel++;
-
-        public void SetHighestLevelReached() { }
-
-        public bool IsBeginner => false;
-
-        public void NavigateToInventory() { }
-    }
-
-    static readonly Lazy<IReadOnlyList<LevelData>> Shipped = new(() => LevelLibrary.LoadShipped(GameplayTemplates.Shared));
-
-    /// <summary>The shipped levels, in play order (loaded once).</summary>
-    public static IReadOnlyList<LevelData> ShippedLevels => Shipped.Value;
-
-    /// <summary>A level pinned by a test or tool; when none, the scene plays the player's own progress.</summary>
-    public static LevelChoice? Choice { get; set; }
-
-    /// <summary>The levels the player's progress runs through; the shipped ones unless a test sets its own.</summary>
-    public static IReadOnlyList<LevelData>? LevelList { get; set; }
-
-    static readonly PlayerLevels Player = new(() => LevelList, () => ShippedLevels);
+    /// <summary>Clouds over the sky: art, place in the view (world units from its centre), scale, drift (units per second).</summary>
+    static readonly (string Art, Vector2 At, float Scale, float Speed)[] Clouds =
+    [
+        ("tower/cloud1", new Vector2(-1.6f, 2.6f), 1.2f, 0.10f),
+        ("tower/cloud2", new Vector2(2.2f, 0.9f), 1f, 0.07f),
+        ("tower/cloud3", new Vector2(-0.4f, -0.8f), 0.9f, 0.05f),
+        ("tower/cloud2", new Vector2(4.6f, 4.4f), 0.8f, 0.12f),
+    ];
 
     public static void Build()
     {
-        var templates = GameplayTemplates.Shared;
-        ItemManager.SkinPreview = GameplayTemplates.SkinPreview;
-        RoomGenerator.Profile = (RoomGenerator.IProfile?)Choice ?? Player;
-        // The long-lived managers, in case the game starts here; a second copy removes itself.
+        // The managers come with the first scene; a copy made here destroys itself, so the game can also start here.
         Managers.Create();
+        var templates = GameplayTemplates.Shared;
 
         var rig = BuildCameraRig();
+        BuildMainCamera();
         var input = new GameObject("InputController").AddComponent<InputController>();
         var canvas = Canvas.Create("GameplayCanvas");
         var mission = BuildMissionBanner(canvas.transform);
@@ -96,18 +68,47 @@ public static class GameplayScene
         GameplayHud.Build(); // front-end shell: balances, level title and the way home
     }
 
-    /// <summary>The rig that the view follows: the main camera with the sky behind the tower.</summary>
+    /// <summary>
+    /// Points the running profile at a level to play: optionally a level list of its own, then
+    /// <c>currentLevel</c> := <paramref name="level"/> kept within the list. Load the scene afterwards.
+    /// </summary>
+    /// <returns>The level chosen.</returns>
+    public static int ChooseLevel(int level, List<LevelData>? levels = null)
+    {
+        var manager = GameManager.Instance;
+        if (levels != null) manager.listLevelData = levels;
+        int chosen = Math.Clamp(level, 1, Math.Max(1, manager.listLevelData.Count));
+        manager.playerData.currentLevel = chosen;
+        return chosen;
+    }
+
+    /// <summary>The rig the view follows: its follow camera (the lens) and the controller that pans and pinches it.</summary>
     static GameObject BuildCameraRig()
     {
-        var rig = new GameObject("CameraRig") { tag = "MainCamera" };
-        rig.transform.position = new Vector3(1f, 1f, -10f);
-        rig.AddComponent<Camera>(c =>
+        var rig = new GameObject("CameraRig");
+        rig.transform.position = RigStart;
+        rig.AddComponent<FollowCamera>(f =>
+        {
+            f.orthographicSize = StartOrthoSize;
+            f.followOffset = FollowLookUp;
+            f.damping = FollowDamping;
+            f.cameraDamping = CameraDamping;
+        });
+        rig.AddComponent<CameraController>();
+        return rig;
+    }
+
+    /// <summary>The main camera, which tracks the rig after every frame, with the sky and its clouds behind the tower.</summary>
+    static void BuildMainCamera()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = RigStart;
+        cam.AddComponent<Camera>(c =>
         {
             c.orthographicSize = StartOrthoSize;
             c.backgroundColor = SkyColour;
         });
-        rig.AddComponent<CameraController>();
-        var sky = new GameObject("Sky", rig.transform);
+        var sky = new GameObject("Sky", cam.transform);
         sky.transform.localPosition = new Vector3(0f, 0f, 10f);
         sky.transform.localScale = new Vector3(SkyScale, SkyScale, 1f);
         sky.AddComponent<SpriteRenderer>(r =>
@@ -115,7 +116,12 @@ public static class GameplayScene
             r.sprite = TowerArt.Get("tower/sky");
             r.sortingOrder = TowerArt.Sky;
         });
-        return rig;
+        foreach (var (art, at, scale, speed) in Clouds)
+        {
+            var cloud = TowerArt.Picture(cam.transform, "Cloud", TowerArt.Get(art), new Vector3(at, 10f), TowerArt.Cloud);
+            cloud.transform.localScale = new Vector3(scale, scale, 1f);
+            cloud.gameObject.AddComponent<CloudDrift>(d => d.speed = speed);
+        }
     }
 
     /// <summary>The mission on a ribbon at the top of the view.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.UI;
+using Brightspire.Game.Content;
 using Brightspire.Game.Scenes.Templates;
 using Brightspire.Game.Scenes.Ui;
 
@@ -12,7 +13,7 @@ namespace Brightspire.Game.Scenes;
 /// level list and its lost-connection popup. The first scene calls <see cref="Create"/>; a manager that already
 /// runs makes the new copy destroy itself.
 /// </summary>
-public static class Managers
+public static partial class Managers
 {
     public const string GameManagerName = "GameManager";
 
@@ -24,14 +25,14 @@ public static class Managers
     public const string RetryLabel = "Retry";
 
     /// <summary>
-    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key (the rigged
-    /// hero by default).
+    /// Creates the managers object. <paramref name="heroTemplate"/> makes the hero of a skin's art key (by default
+    /// the rigged hero of the tower, one template per skin shared by every level).
     /// </summary>
     public static GameObject Create(Func<string, Template>? heroTemplate = null)
     {
-        var skins = Load("Catalog", () => CatalogLoader.LoadSkins(heroTemplate ?? HeroTemplate.Create), () => new SkinData());
+        var skins = Load("Catalog", () => CatalogLoader.LoadSkins(heroTemplate ?? GameplayTemplates.Shared.Hero), () => new SkinData());
         var equipment = Load("Catalog", CatalogLoader.LoadEquipment, () => new EquipmentData());
-        var levels = Load("Level", () => LevelLibrary.LoadShipped(GameplayTemplates.Shared), () => new List<LevelData>());
+        var levels = Load("Level", ShippedLevels, () => new List<LevelData>());
 
         var root = new GameObject(GameManagerName);
         var screen = BuildLostConnectionPopup(root.transform, out var retry);
@@ -44,7 +45,25 @@ public static class Managers
         });
         retry.onClick.AddListener(manager.RetryConnection);
         AudioObject.Create();
+        CreateAdsAndAnalytics();
         return root;
+    }
+
+    // The shipped levels are read once per content folder: every manager (and the copy each gameplay load makes,
+    // which destroys itself) shares the same read-only level assets.
+    static readonly object LevelsGate = new();
+    static (string Root, List<LevelData> Levels)? _shippedLevels;
+
+    /// <summary>The shipped levels in play order, in a list of the caller's own.</summary>
+    static List<LevelData> ShippedLevels()
+    {
+        lock (LevelsGate)
+        {
+            var root = GameContent.Root;
+            if (_shippedLevels is not { } shipped || shipped.Root != root)
+                _shippedLevels = shipped = (root, LevelLibrary.LoadShipped(GameplayTemplates.Shared));
+            return new List<LevelData>(shipped.Levels);
+        }
     }
 
     /// <summary>Authored content, or an empty stand-in with every fault in the log, so the game still opens.</summary>

@@ -1,3 +1,5 @@
+using Brightspire.Game.Services.Ads;
+
 namespace Brightspire.Cli;
 
 /// <summary>What the command line asked for. Paths are absolute (resolved against the working directory at start).</summary>
@@ -24,6 +26,9 @@ public sealed class Options
     /// <summary>Number of frames to run before exiting (with <see cref="ScreenshotFile"/>: before the screenshot).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Open the game in play on this level (1 or more; a level past the last opens the last); null: the usual first scene.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Window size in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 
@@ -38,4 +43,9 @@ public sealed class Options
 
     /// <summary>Levels the autoplay bot plays and wins before it saves and exits; null when the player plays.</summary>
     public int? Autoplay { get; init; }
+    /// <summary>How the game's local ad services answer: fill (the default), no fill, or failing shows.</summary>
+    public AdFillMode Ads { get; init; } = AdFillMode.Fill;
+
+    /// <summary>The network is unreachable for the whole run (every ad load fails).</summary>
+    public bool Offline { get; init; }
 }

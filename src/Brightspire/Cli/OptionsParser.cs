@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Cli;
 
@@ -8,10 +9,10 @@ namespace Brightspire.Cli;
 /// </summary>
 public static class OptionsParser
 {
-    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxAutoplayLevels = 100_000;
+    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxLevel = 1_000_000, MaxAutoplayLevels = 100_000;
 
-    static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help"];
-    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--autoplay"];
+    static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help", "--offline"];
+    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads", "--level", "--autoplay"];
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="workingDirectory"/>.</summary>
     /// <returns>True with <paramref name="options"/> set, or false with <paramref name="error"/> set to one line.</returns>
@@ -65,6 +66,12 @@ public static class OptionsParser
             if (!TryRange(s, 1, MaxFrames, "--frames", out var v, out error)) return false;
             frames = v;
         }
+        int? level = null;
+        if (values.TryGetValue("--level", out s))
+        {
+            if (!TryRange(s, 1, MaxLevel, "--level", out var v, out error)) return false;
+            level = v;
+        }
         int? autoplay = null;
         if (values.TryGetValue("--autoplay", out s))
         {
@@ -92,6 +99,10 @@ public static class OptionsParser
             if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) return Fail(out error, "--screenshot: no such folder: " + folder);
         }
 
+        var ads = AdFillMode.Fill;
+        if (values.TryGetValue("--ads", out s) && !AdSettings.TryParseFillMode(s, out ads))
+            return Fail(out error, $"--ads: must be {AdSettings.FillName}, {AdSettings.NoFillName} or {AdSettings.FailShowName}, not {s}");
+
         bool headless = flags.Contains("--headless");
         if (shot != null && headless) return Fail(out error, "--screenshot: needs a window, so it cannot be used with --headless");
         if (shot != null && frames == null) return Fail(out error, "--screenshot: needs --frames N");
@@ -99,9 +110,9 @@ public static class OptionsParser
 
         options = new Options
         {
-            DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames,
+            DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames, Level = level,
             Width = width, Height = height, Fullscreen = flags.Contains("--fullscreen"), Mute = flags.Contains("--mute"),
-            Help = flags.Contains("--help"), Autoplay = autoplay,
+            Help = flags.Contains("--help"), Ads = ads, Offline = flags.Contains("--offline"), Autoplay = autoplay,
         };
         error = "";
         return true;

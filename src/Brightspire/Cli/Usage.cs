@@ -16,11 +16,15 @@ public static class Usage
           --script FILE         run the commands in FILE (see docs/scripting.md)
           --screenshot FILE     write a PNG of the window after --frames N frames, then exit
           --frames N            run N frames, then exit
+          --level N             open the game on level N of the tower (past the last: the last)
           --width W             window width in pixels (default 540)
           --height H            window height in pixels (default 960)
           --fullscreen          start in fullscreen (F11 toggles)
           --mute                no sound output
           --autoplay N          play the next N levels by itself, then save and exit
+          --ads MODE            how ads answer: fill (default), nofill (every load fails),
+                                fail-show (loads succeed, shows fail)
+          --offline             no network for the whole run (every ad load fails)
           --help                show this text
 
         exit codes: 0 done, 2 bad command line or no display, 3 a script failed

@@ -3,6 +3,7 @@ using Brightspire.Cli;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.IO;
 using Brightspire.Engine.Time;
+using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Hosting;
 
@@ -18,7 +19,13 @@ public static class HostFactory
     {
         var host = new GameHost(new HostOptions
         {
-            Install = game.Install,
+            Install = rt =>
+            {
+                // The ad services and the network are set before the first scene, whose managers start the ads.
+                AdService.For(rt).Settings = new AdSettings { FillMode = options.Ads };
+                rt.NetworkReachable = !options.Offline;
+                game.Install(rt);
+            },
             FirstScene = game.FirstScene,
             DataDirectory = AppPaths.DataDirectory,
             Seed = options.Seed ?? (repeatable ? 0 : Environment.TickCount),
@@ -28,6 +35,7 @@ public static class HostFactory
             ScreenSize = screenSize,
         });
         host.Start();
+        if (options.Level is { } level) LevelStart.Open(host, level);
         return host;
     }
 }

@@ -9,8 +9,8 @@ using Transform = Brightspire.Engine.Core.Transform;
 namespace Brightspire.Rendering;
 
 /// <summary>
-/// Draws the world under the main camera: sprites, world texts and particle effects of active objects, back to front by sorting
-/// order (objects of equal order in scene walk order). Lists are kept between frames; nothing is allocated.
+/// Draws the world under the main camera: sprites, world texts and particles of active objects, back to front by
+/// sorting order (objects of equal order in scene walk order). Lists are kept between frames; nothing is allocated.
 /// </summary>
 public sealed class WorldPass
 {
@@ -25,6 +25,7 @@ public sealed class WorldPass
     readonly List<Item> _items = new(256);
     readonly Action<GameObject> _collect;
     readonly MainCamera _camera = new();
+    readonly ParticlePainter _particles = new();
 
     public WorldPass() => _collect = Collect;
 
@@ -49,7 +50,7 @@ public sealed class WorldPass
         {
             if (item.Component is SpriteRenderer sr) DrawSprite(sr, toWindow, context);
             else if (item.Component is TextMesh tm) DrawText(tm, toWindow, context);
-            else if (item.Component is ParticleSystem ps) ParticleDrawer.Draw(ps, toWindow, context);
+            else if (item.Component is ParticleSystem ps) _particles.Draw(ps, toWindow, context);
         }
     }
 
@@ -63,7 +64,7 @@ public sealed class WorldPass
             if (c.IsDestroyed) continue;
             if (c is SpriteRenderer { IsVisible: true } sr) Add(sr.sortingOrder, sr);
             else if (c is TextMesh { IsVisible: true } tm) Add(tm.sortingOrder, tm);
-            else if (c is ParticleSystem { particleCount: > 0 } ps) Add(ps.sortingOrder, ps);
+            else if (c is ParticleSystem { enabled: true, particleCount: > 0 } ps) Add(ps.sortingOrder, ps);
         }
     }
 

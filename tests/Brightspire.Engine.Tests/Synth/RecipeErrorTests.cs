@@ -5,8 +5,8 @@ namespace Brightspire.Engine.Tests.Synth;
 public class RecipeErrorTests
 {
     const string Music = """
-        { "tempo": 120, "instruments": { "lead": { "wave": "square" }, "kick": { "drum": "kick" } },
-          "sections": { "A": { "bars": 1, "lead": "PART", "kick": "x..." } }, "song": ["A"] }
+        { "tempo": 120, "instruments": { "melody": { "wave": "square" }, "kick": { "drum": "kick" } },
+          "sections": { "A": { "bars": 1, "melody": "PART", "kick": "x..." } }, "song": ["A"] }
         """;
 
     [Theory]
@@ -28,14 +28,14 @@ public class RecipeErrorTests
         AssertFails(json, field, problem);
 
     [Theory]
-    [InlineData("C4:1 D4 E4 F4 |", "sections.A.lead", "")] // fills the bar: no error
-    [InlineData("C4:1 D4 | E4 F4", "sections.A.lead", "a bar line 2 beats into a bar of 4")]
-    [InlineData("C4:3", "sections.A.lead", "does not fill the section's 4 beats")]
-    [InlineData("C4:1 D4 E4 F4 G4", "sections.A.lead", "does not fill")]
-    [InlineData("@missing", "sections.A.lead", "no phrase is named \"missing\"")]
-    [InlineData("~:1 C4:3", "sections.A.lead", "none comes before it")]
-    [InlineData("C4:0 D4:4", "sections.A.lead", "a length is a number of beats")]
-    [InlineData("C4*99", "sections.A.lead", "a repeat is *")]
+    [InlineData("C4:1 D4 E4 F4 |", "sections.A.melody", "")] // fills the bar: no error
+    [InlineData("C4:1 D4 | E4 F4", "sections.A.melody", "a bar line 2 beats into a bar of 4")]
+    [InlineData("C4:3", "sections.A.melody", "does not fill the section's 4 beats")]
+    [InlineData("C4:1 D4 E4 F4 G4", "sections.A.melody", "does not fill")]
+    [InlineData("@missing", "sections.A.melody", "no phrase is named \"missing\"")]
+    [InlineData("~:1 C4:3", "sections.A.melody", "none comes before it")]
+    [InlineData("C4:0 D4:4", "sections.A.melody", "a length is a number of beats")]
+    [InlineData("C4*99", "sections.A.melody", "a repeat is *")]
     public void A_bad_music_part_names_the_section_and_instrument(string part, string field, string problem)
     {
         var json = Music.Replace("PART", part);

@@ -5,15 +5,15 @@ namespace Brightspire.Engine.Tests.Synth;
 public class SequenceTests
 {
     // At 60 beats per minute a beat is a second, so starts and lengths read in beats.
-    static MusicRecipe Tune(string lead, string extra = "", int bars = 2) => (MusicRecipe)RecipeLoader.Parse($$"""
+    static MusicRecipe Tune(string melody, string extra = "", int bars = 2) => (MusicRecipe)RecipeLoader.Parse($$"""
         { "tempo": 60, "tail": 0,
-          "instruments": { "lead": { "gate": 1 {{extra}} }, "hat": { "drum": "hat" } },
+          "instruments": { "melody": { "gate": 1 {{extra}} }, "hat": { "drum": "hat" } },
           "phrases": { "up": "C4:1/2 E4", "riff": "@up G4:1" },
-          "sections": { "A": { "bars": {{bars}}, "lead": "{{lead}}", "hat": "X.xo" } },
+          "sections": { "A": { "bars": {{bars}}, "melody": "{{melody}}", "hat": "X.xo" } },
           "song": ["A", "A"] }
         """, "tune", "tune.json");
 
-    static (double Start, double Gate, string Name)[] Lead(MusicRecipe m) =>
+    static (double Start, double Gate, string Name)[] Melody(MusicRecipe m) =>
         m.Tracks[0].Notes.Select(n => (Math.Round(n.Start, 3), Math.Round(n.Gate, 3), Name(n.Frequency))).ToArray();
 
     static string Name(double hz)
@@ -29,7 +29,7 @@ public class SequenceTests
         Assert.Equal(16, m.SongSeconds, 6);
         Assert.Equal(
             [(0, 2, "C4"), (4, 3, "E4"), (4, 3, "G4"), (7, 1, "A4"), (8, 2, "C4"), (12, 3, "E4"), (12, 3, "G4"), (15, 1, "A4")],
-            Lead(m));
+            Melody(m));
         // A light accent: a bar's first beat fullest, other beats a little softer.
         Assert.Equal([1f, 1f, 1f, 0.9f], m.Tracks[0].Notes.Take(4).Select(n => n.Velocity));
     }
@@ -40,7 +40,7 @@ public class SequenceTests
         var m = Tune("@riff+12*2 @up-12 -:3");
         Assert.Equal(
             [(0, 0.5, "C5"), (0.5, 0.5, "E5"), (1, 1, "G5"), (2, 0.5, "C5"), (2.5, 0.5, "E5"), (3, 1, "G5"), (4, 0.5, "C3"), (4.5, 0.5, "E3")],
-            Lead(m).Take(8));
+            Melody(m).Take(8));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class SequenceTests
     public void An_arpeggiating_instrument_breaks_chords_into_steps()
     {
         var m = Tune("C4+E4+G4:2 -:6", ", \"arp\": 0.5");
-        Assert.Equal([(0, 0.5, "C4"), (0.5, 0.5, "E4"), (1, 0.5, "G4"), (1.5, 0.5, "C4")], Lead(m).Take(4));
+        Assert.Equal([(0, 0.5, "C4"), (0.5, 0.5, "E4"), (1, 0.5, "G4"), (1.5, 0.5, "C4")], Melody(m).Take(4));
         Assert.Equal(8, m.Tracks[0].Notes.Count);
     }
 }

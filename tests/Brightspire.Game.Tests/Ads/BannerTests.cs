@@ -35,7 +35,6 @@ public sealed class BannerTests
         var rect = game.Host.Get<RectTransform>(Strip);
         Assert.Equal(new System.Numerics.Vector2(720, 90), rect.size);
         Assert.Equal(45f, rect.CanvasCenter().Y, 3);
-        Assert.False(view.Strip!.IsExpanded);
 
         game.Host.Click(Strip);
         Assert.NotNull(game.Overlay);
@@ -46,20 +45,6 @@ public sealed class BannerTests
         view.Destroy();
         game.Step();
         Assert.Null(game.Host.Find(Strip));
-    }
-
-    [Fact]
-    public void A_collapsible_request_opens_the_banner_expanded_once()
-    {
-        using var game = new AdHost();
-        var (view, _) = LoadBanner(game, new AdRequest().AddExtra(AdRequest.CollapsibleKey, "bottom"));
-        Assert.True(view.Strip!.IsExpanded);
-        game.Host.Click(BannerStripBuilder.ObjectName + "/Expanded/Collapse");
-        Assert.False(view.Strip.IsExpanded);
-        Assert.Null(game.Overlay);
-        view.LoadAd(new AdRequest().AddExtra(AdRequest.CollapsibleKey, "bottom"));
-        game.Advance(AdHost.LoadSeconds + 0.05f);
-        Assert.False(view.Strip.IsExpanded);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class AutoplayTests
         using var g = HeroGame.Player(null, waitForPlay: false);
         var bot = Bot(g, 1);
         g.WaitForPlay();
-        var level = GameplayScene.ShippedLevels[0];
+        var level = GameManager.Instance.listLevelData[0];
         var order = LevelChecker.Check(level, 1, g.Builder.increaseHp).Order;
         var rooms = g.Builder.roomInfoDictionary.ToList();
         var openAtStart = rooms.Where(r => r.isDestroyed).ToHashSet();
@@ -43,12 +43,14 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_bot_wins_the_first_shipped_levels_a_boss_and_a_princess_among_them()
+    public void The_bot_wins_the_first_shipped_levels_a_boss_and_a_princess_among_them_closing_the_advertisements()
     {
-        using var g = HeroGame.Player(null, waitForPlay: false);
+        using var g = HeroGame.Player(null, waitForPlay: false, ads: Brightspire.Game.Services.Ads.AdFillMode.Fill);
         var bot = Bot(g, 6);
-        g.RunUntil(() => bot.Done, 600f, "six levels won");
+        g.RunUntil(() => bot.Done, 900f, "six levels won");
         Assert.Equal(7, g.Record.currentLevel);
         Assert.Equal(6, bot.levelsWon);
+        Assert.True(g.Runtime.LogContains("Interstitial ad full screen content closed"));
+        Assert.Equal(1f, g.Runtime.Clock.TimeScale);
     }
 }

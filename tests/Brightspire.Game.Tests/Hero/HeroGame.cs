@@ -6,6 +6,7 @@ using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Scenes.Templates;
+using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Game.Tests.Hero;
 
@@ -16,59 +17,82 @@ namespace Brightspire.Game.Tests.Hero;
 /// </summary>
 sealed class HeroGame : IDisposable
 {
+    public const string StartScene = "HeroTestStart";
+
     readonly string _data = Directory.CreateTempSubdirectory("brightspire-hero-").FullName;
 
-    HeroGame(Action? beforeStart)
+    HeroGame(Action? writeSave, AdFillMode ads)
     {
         Log.ToConsole = false;
         AnalyticsService.Clear();
-        Host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameplayScene.Name, DataDirectory = _data, Seed = 7 });
-        // The sound manager survives scene loads, as it does when the game opens on its home screen.
-        AudioObject.Create();
-        beforeStart?.Invoke();
+        Host = new GameHost(new HostOptions
+        {
+            Install = rt =>
+            {
+                AdService.For(rt).Settings = new AdSettings { FillMode = ads, LoadSeconds = 0.2f, CountdownSeconds = 1f };
+                GameBoot.Install(rt);
+                rt.Scenes.Register(StartScene, () => Managers.Create());
+            },
+            FirstScene = StartScene,
+            DataDirectory = _data,
+            Seed = 7,
+        });
+        // The runtime is current from here: the save goes into this game's data directory.
+        writeSave?.Invoke();
         Host.Start();
     }
 
-    /// <summary>One level (a level file's JSON) at <paramref name="power"/>, played as level <paramref name="number"/>.</summary>
+    /// <summary>One level (a level file's JSON) played as level <paramref name="number"/> by a hero of <paramref name="power"/>.</summary>
     public static HeroGame Pinned(string levelJson, int power = 0, int number = 1)
     {
+        var game = new HeroGame(null, AdFillMode.NoFill);
         var level = LevelLibrary.Parse(levelJson, "test.json", GameplayTemplates.Shared);
         var levels = new List<LevelData>();
-        for (int i = 1; i < number; i++) levels.Add(level);
-        levels.Add(level);
-        GameplayScene.Choice = new GameplayScene.LevelChoice { Levels = levels, CurrentLevel = number, PlayerPower = power };
-        var game = new HeroGame(null);
-        game.WaitForPlay();
+        for (int i = 0; i < number; i++) levels.Add(level);
+        var manager = GameManager.Instance;
+        // The worn skin alone gives the power: a fresh record wears no equipment.
+        manager.skinData.FindById(manager.playerData.currentSkin)!.skinPower = power;
+        GameplayScene.ChooseLevel(number, levels);
+        game.LoadLevels();
         return game;
     }
 
-    /// <summary>The player's progress through <paramref name="levelJsons"/> (the shipped levels when null), the record set up by <paramref name="setUp"/>.</summary>
-    public static HeroGame Player(IReadOnlyList<string>? levelJsons, Action<PlayerData>? setUp = null, bool waitForPlay = true)
+    /// <summary>
+    /// The player's progress through <paramref name="levelJsons"/> (the shipped levels when null) from the record that
+    /// <paramref name="setUp"/> makes, with advertisements answering by <paramref name="ads"/>.
+    /// </summary>
+    public static HeroGame Player(IReadOnlyList<string>? levelJsons, Action<PlayerData>? setUp = null, bool waitForPlay = true,
+        AdFillMode ads = AdFillMode.NoFill)
     {
-        GameplayScene.Choice = null;
-        if (levelJsons != null)
-        {
-            var list = new List<LevelData>();
-            for (int i = 0; i < levelJsons.Count; i++) list.Add(LevelLibrary.Parse(levelJsons[i], $"test{i + 1}.json", GameplayTemplates.Shared));
-            GameplayScene.LevelList = list;
-        }
         var game = new HeroGame(() =>
         {
             var data = new PlayerData();
             data.ownedSkins.Add(1);
             setUp?.Invoke(data);
             Serializer.SaveGameData(data);
-        });
-        game.Runtime.MakeCurrent();
-        var ads = new GameObject("AdsManager");
-        game.Ads = ads.AddComponent<AdsManager>();
-        if (waitForPlay) game.WaitForPlay();
+        }, ads);
+        List<LevelData>? levels = null;
+        if (levelJsons != null)
+        {
+            levels = new List<LevelData>();
+            for (int i = 0; i < levelJsons.Count; i++) levels.Add(LevelLibrary.Parse(levelJsons[i], $"test{i + 1}.json", GameplayTemplates.Shared));
+        }
+        GameplayScene.ChooseLevel(GameManager.Instance.playerData.currentLevel, levels);
+        game.LoadLevels(waitForPlay);
         return game;
+    }
+
+    /// <summary>Loads the level scene as the home screen's play button does.</summary>
+    void LoadLevels(bool waitForPlay = true)
+    {
+        Runtime.Scenes.LoadScene(GameplayScene.Name);
+        Host.Step();
+        if (waitForPlay) WaitForPlay();
     }
 
     public GameHost Host { get; }
     public EngineRuntime Runtime => Host.Runtime;
-    public AdsManager? Ads { get; private set; }
+    public AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad manager");
     public RoomGenerator Builder => Host.Get<RoomGenerator>("Tower");
     public InputController Input => Host.Get<InputController>("InputController");
     public PlayerController Hero => PlayerController.Instance ?? throw new InvalidOperationException("no hero");
@@ -76,7 +100,7 @@ sealed class HeroGame : IDisposable
     public PlayerData Record => GameManager.Instance.playerData;
 
     /// <summary>Interstitials asked for so far.</summary>
-    public int Interstitials => Ads!.requests.Count(r => r == "ShowInterstitalAd");
+    public int Interstitials => Ads.requests.Count(r => r == "ShowInterstitalAd");
 
     public RoomManager Room(int row, int col) => Host.Get<RoomManager>($"Tower/Room{row}:{col}");
 
@@ -128,8 +152,6 @@ sealed class HeroGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameplayScene.Choice = null;
-        GameplayScene.LevelList = null;
         Directory.Delete(_data, recursive: true);
     }
 }

@@ -4,7 +4,7 @@ namespace Brightspire.Game.Tests.Hero;
 
 public class RoomContentTests
 {
-    static int RewardedAds(HeroGame g) => g.Ads!.requests.Count(r => r == "ShowRewardedAd");
+    static int RewardedAds(HeroGame g) => g.Ads.requests.Count(r => r == "ShowRewardedAd");
 
     [Fact]
     public void An_ad_room_asks_for_an_advertisement_and_its_weapon_is_taken_without_waiting_for_it()

@@ -20,7 +20,7 @@ sealed class ShellGame : IDisposable
 
     readonly bool _ownsDirectory;
 
-    public ShellGame(string? dataDirectory = null, Action<string>? prepare = null, System.Numerics.Vector2? screenSize = null, Action<EngineRuntime>? install = null)
+    public ShellGame(string? dataDirectory = null, Action<string>? prepare = null, System.Numerics.Vector2? screenSize = null, Action<EngineRuntime>? install = null, bool waitForHome = true)
     {
         _ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? TestScene.NewDataDirectory();
@@ -38,6 +38,8 @@ sealed class ShellGame : IDisposable
             ScreenSize = screenSize ?? new System.Numerics.Vector2(720, 1280),
         }).Start();
         Step();
+        // The start-up loading bar covers the home screen for its three seconds; play starts when it is done.
+        if (waitForHome && Host.RunUntil(() => Host.Find(Screen) != null, 10f)) Step(); // its first frame follows
     }
 
     public GameHost Host { get; }

@@ -65,6 +65,21 @@ public class TowerBuildTests
             .Where(w => w.Item2!.activeSelf).Select(w => w.Item1).OrderBy(s => s).ToArray();
     }
 
+    [Theory]
+    [InlineData("\"bossType\": \"Treasure\"", true)]
+    [InlineData("\"bossType\": \"None\"", false)]
+    public void The_top_row_wears_roofs_with_a_keep_under_the_end_target_and_the_ground_runs_past_both_sides(string end, bool keep)
+    {
+        using var game = new TowerGame(Json(3, 2, Enemy(0, 1, 1), end: end));
+        // With 3 columns the end target stands over column 2 of the top row.
+        Assert.Equal(keep, game.Host.Find("Tower/Room1:2/Keep") != null);
+        Assert.Equal(!keep, game.Host.Find("Tower/Room1:2/Roof") != null);
+        Assert.NotNull(game.Host.Find("Tower/Room1:0/Roof"));
+        var ground = game.Room(0, 0).transform.Children.Where(t => t.name == "Ground").Select(t => t.position.X).ToList();
+        Assert.True(ground.Min() < -3f && ground.Max() > 2f + 3f, string.Join(", ", ground));
+        if (keep) Assert.Equal(game.Builder.bossPosition.X, game.Builder._spawnedTreasure!.transform.position.X);
+    }
+
     [Fact]
     public void A_content_entry_for_the_start_room_is_applied_but_not_created_or_counted()
     {
@@ -102,18 +117,54 @@ public class TowerBuildTests
         var item = game.Room(0, 1)._spawnedObject!.GetComponent<ItemManager>()!;
         Assert.Equal(3, item.skinId);
         Assert.True(item.adIcon!.activeSelf);
-        Assert.Equal("hero/wizard/preview", item.itemPreview!.sprite!.name);
+        // Skin 3 of the catalog is the Viking.
+        Assert.Same(GameManager.Instance.skinData.FindById(3)!.skinPreview, item.itemPreview!.sprite);
+        Assert.Equal("hero/viking/preview", item.itemPreview.sprite!.name);
     }
 
     [Fact]
-    public void The_hero_starts_in_the_start_room_with_the_base_hp_and_rooms_keep_the_guide_anchor_at_child_four()
+    public void The_hero_starts_in_the_start_room_with_the_base_hp_and_power_and_rooms_keep_the_guide_anchor_at_child_four()
     {
-        using var game = new TowerGame(level: 20, power: 3);
+        using var game = new TowerGame(level: 20);
+        // The hand-over counts the shown HP up by the power, a step every 0.25 s.
+        game.Advance(1.5f);
         var b = game.Builder;
-        Assert.Equal(TowerRules.BaseHp(20) + 3, game.Hero.hpPlayer);
-        Assert.Equal("18", game.Hero.hpTextMesh!.text);
+        // The starting skin, the Knight, has power 5 and nothing else is worn.
+        Assert.Equal(5, b.increaseHp);
+        Assert.Equal(TowerRules.BaseHp(20) + 5, game.Hero.hpPlayer);
+        Assert.Equal("20", game.Hero.hpTextMesh!.text);
         Assert.Equal(b.roomInfoDictionary[b.startRoom].GetItemPosition(), game.Hero.transform.position);
         Assert.Equal("GuideAnchor", game.Room(0, 0).transform.GetChild(4).name);
         Assert.Equal(GameState.Playing, game.Input.gameState);
+    }
+
+    [Fact]
+    public void The_hero_wears_the_worn_skin_and_its_power()
+    {
+        // Skin 6, the Ninja (power 22), worn without the catalog entry refreshed: the builder refreshes it.
+        using var game = new TowerGame(skin: 6);
+        Assert.Equal(22, game.Builder.increaseHp);
+        Assert.Same(GameManager.Instance.skinData.FindById(6)!.skinPrefab, game.Builder._characterPrefab);
+        var parts = game.Hero.GetComponentsInChildren<SpriteRenderer>(true).Where(r => r.sprite != null).Select(r => r.sprite!.name).ToList();
+        Assert.Contains(parts, name => name.StartsWith("hero/ninja/", StringComparison.Ordinal));
+        Assert.Equal((TowerRules.BaseHp(1) + 22).ToString(), game.Hero.hpTextMesh!.text);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(100, 100)]
+    [InlineData(500, 100)]
+    public void The_builder_plays_the_profiles_current_level_and_a_level_past_the_last_plays_the_last(int asked, int played)
+    {
+        using var game = new TowerGame();
+        var levels = GameManager.Instance.listLevelData;
+        Assert.Equal(100, levels.Count);
+        // Past the chooser, straight into the profile: as a save from a longer game would have it.
+        GameManager.Instance.playerData.currentLevel = asked;
+        game.Builder.ClearRoom();
+        game.Builder.GenerateLevel();
+        Assert.Equal(played, GameManager.Instance.playerData.currentLevel);
+        Assert.Equal(levels[played - 1].numberOfColumn * levels[played - 1].numberOfRow, game.Builder.roomInfoDictionary.Count);
+        Assert.Equal(TowerRules.BaseHp(played), game.Builder.playerHp);
     }
 }

@@ -1,29 +1,49 @@
 using System.Numerics;
+using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.Rendering;
 using Brightspire.Game.Scenes;
+using Brightspire.Game.Scenes.Templates;
 
 namespace Brightspire.Game.Tests.Tower;
 
-/// <summary>The gameplay scene in the headless host, playing one level: shipped, or a small tower written for the test.</summary>
+/// <summary>
+/// The gameplay scene in the headless host, playing one level: shipped, or a small tower written for the test. The
+/// game starts on a bare scene that makes the managers, the profile is pointed at the level (and the skin), and then
+/// the gameplay scene loads, as it does from the home screen.
+/// </summary>
 sealed class TowerGame : IDisposable
 {
+    public const string StartScene = "TowerTestStart";
+
     readonly string _data = Directory.CreateTempSubdirectory("brightspire-tower-").FullName;
 
-    public TowerGame(string? levelJson = null, int level = 1, int power = 0)
+    public TowerGame(string? levelJson = null, int level = 1, int skin = 0, bool withAudio = false)
     {
-        var choice = new GameplayScene.LevelChoice { CurrentLevel = level, PlayerPower = power };
-        if (levelJson != null)
+        Host = new GameHost(new HostOptions
         {
-            choice.Levels = [LevelLibrary.Parse(levelJson, "test.json", Brightspire.Game.Scenes.Templates.GameplayTemplates.Shared)];
-            choice.CurrentLevel = 1;
-        }
-        GameplayScene.Choice = choice;
-        Host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameplayScene.Name, DataDirectory = _data, Seed = 1 }).Start();
-        // Let the level's opening hand over to the player, the HP count-up end and the camera settle on the tower.
-        Host.RunUntil(() => Host.Find("InputController")?.GetComponent<InputController>()?.gameState == GameState.Playing, 30f);
+            Install = rt =>
+            {
+                GameBoot.Install(rt);
+                rt.Scenes.Register(StartScene, () =>
+                {
+                    Managers.Create();
+                    if (withAudio) AudioObject.Create();
+                });
+            },
+            FirstScene = StartScene,
+            DataDirectory = _data,
+            Seed = 1,
+        }).Start();
+        if (skin != 0) GameManager.Instance.playerData.currentSkin = skin;
+        List<LevelData>? levels = levelJson != null ? [LevelLibrary.Parse(levelJson, "test.json", GameplayTemplates.Shared)] : null;
+        GameplayScene.ChooseLevel(level, levels);
+        Runtime.Scenes.LoadScene(GameplayScene.Name);
+        // The frame that loads the scene, then the first frames and the camera settling on the tower.
+        Host.Step();
         Advance(2f);
+        Host.RunUntil(() => Builder.inputController?.gameState == GameState.Playing);
     }
 
     public GameHost Host { get; }
@@ -31,7 +51,9 @@ sealed class TowerGame : IDisposable
     public RoomGenerator Builder => Host.Get<RoomGenerator>("Tower");
     public InputController Input => Host.Get<InputController>("InputController");
     public CameraController Rig => Host.Get<CameraController>("CameraRig");
-    public Camera Camera => Host.Get<Camera>("CameraRig");
+    /// <summary>The rig's follow camera: its lens is what pinches and zooms change.</summary>
+    public FollowCamera Lens => Host.Get<FollowCamera>("CameraRig");
+    public Camera Camera => Host.Get<Camera>("Main Camera");
     public PlayerController Hero => Host.Get<PlayerController>("Player");
 
     public RoomManager Room(int row, int col) => Host.Get<RoomManager>($"Tower/Room{row}:{col}");
@@ -41,11 +63,12 @@ sealed class TowerGame : IDisposable
     /// <summary>Where a room's centre is on screen.</summary>
     public Vector2 ScreenOf(int row, int col) => Host.WorldToScreen(Room(row, col).transform.position);
 
-    /// <summary>Taps a room's centre and lets the hero's sequence run.</summary>
+    /// <summary>Taps a room's centre and lets the hero's sequence run to its end.</summary>
     public void TapRoom(int row, int col)
     {
         Host.TapScreen(ScreenOf(row, col));
         Advance(0.6f);
+        Host.RunUntil(() => PlayerController.Instance is not { isDoingTask: true });
     }
 
     /// <summary>Which cells are reachable, as "r:c" in list order.</summary>
@@ -55,7 +78,6 @@ sealed class TowerGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameplayScene.Choice = null;
         Directory.Delete(_data, recursive: true);
     }
 }

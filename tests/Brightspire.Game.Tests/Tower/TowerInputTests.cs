@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
 using static Brightspire.Game.Tests.Tower.LevelFiles;
 
@@ -74,6 +75,8 @@ public class TowerInputTests
         Press(g, 0, at + new Vector2(pixels, 0), false);
         Assert.Equal(!drags, g.Room(0, 1).isDestroyed);
         Assert.Equal(drags, g.Rig.transform.position != rig);
+        // Any movement, also one below the threshold, stops the rig following the hero.
+        Assert.Null(g.Lens.Follow);
     }
 
     [Fact]
@@ -90,23 +93,51 @@ public class TowerInputTests
     }
 
     [Fact]
-    public void A_drag_pans_against_the_finger_and_is_held_half_a_unit_from_the_main_camera()
+    public void A_drag_pans_the_rig_against_the_finger_held_half_a_unit_from_the_main_camera()
     {
         using var g = Game();
+        // The rig at rest over the view, so the half-unit bound is around the rig itself.
+        g.Rig.transform.position = g.Camera.transform.position;
+        g.Builder.SetCameraFollow(false);
+        g.Host.Step();
         var at = g.ScreenOf(0, 1);
         var start = g.Rig.transform.position;
         Press(g, 0, at, true);
         Press(g, 0, at + new Vector2(100, 0), true);
         // 100 px × 0.15 × 1/60 s = 0.25 units, against the finger.
         Assert.Equal(start.X - 0.25f, g.Rig.transform.position.X, 4);
-        var mid = g.Rig.transform.position;
+        Assert.Equal(start.Y, g.Rig.transform.position.Y, 4);
+        // 400 px more in one frame would be a whole unit: it stops half a unit from where the main camera was.
+        float view = g.Camera.transform.position.X;
         Press(g, 0, at + new Vector2(500, 0), true);
-        Assert.Equal(mid.X - 0.5f, g.Rig.transform.position.X, 4);
+        Assert.Equal(view - 0.5f, g.Rig.transform.position.X, 4);
         Press(g, 0, at + new Vector2(500, 0), false);
         Assert.False(g.Room(0, 1).isDestroyed);
         var still = g.Rig.transform.position;
         g.Rig.MoveCamera(Vector2.Zero);
         Assert.Equal(still, g.Rig.transform.position);
+    }
+
+    [Fact]
+    public void The_rig_follows_the_hero_and_the_main_camera_tracks_the_rig_within_the_tower()
+    {
+        // A tall tower, one column wide: the view must climb with the hero.
+        using var g = new TowerGame(Json(2, 9, string.Join(",", Enumerable.Range(1, 7).Select(r => Enemy(r, 0, 1))) + "," + Enemy(8, 1, 1)));
+        Assert.Same(g.Hero.transform, g.Lens.Follow);
+        var rig = g.Host.Find("CameraRig")!;
+        Assert.Null(rig.GetComponent<Camera>());
+        Assert.NotSame(rig, g.Camera.gameObject);
+        Assert.Same(g.Camera, Camera.main);
+        Assert.Equal(g.Lens.orthographicSize, g.Camera.orthographicSize);
+        var hero = g.Hero.transform.position;
+        Assert.Equal(hero.X, rig.transform.position.X, 3);
+        Assert.Equal(hero.Y + 1f, rig.transform.position.Y, 3);
+        // The view keeps over the tower: its bottom edge no lower than the ground under it.
+        Assert.True(g.Camera.transform.position.Y - g.Camera.orthographicSize >= g.Lens.bounds!.Value.min.Y - 1e-3f);
+        float y0 = g.Camera.transform.position.Y;
+        for (int r = 1; r < 8; r++) g.TapRoom(r, 0);
+        g.Advance(1f);
+        Assert.True(g.Camera.transform.position.Y > y0 + 3f);
     }
 
     [Fact]
@@ -119,9 +150,9 @@ public class TowerInputTests
         g.Host.DragScreen(g.ScreenOf(0, 1), g.ScreenOf(0, 1) + new Vector2(300, 0), 0.1f);
         Assert.False(g.Room(0, 1).isDestroyed);
         Assert.Equal(rig, g.Rig.transform.position);
-        float size = g.Camera.orthographicSize;
+        float size = g.Lens.orthographicSize;
         g.Host.Pinch(-150);
-        Assert.NotEqual(size, g.Camera.orthographicSize);
+        Assert.NotEqual(size, g.Lens.orthographicSize);
     }
 
     [Fact]
@@ -144,20 +175,22 @@ public class TowerInputTests
         using var g = Game();
         // Fingers closer together widen the view; a pinch can bring them at most to 10 pixels apart.
         for (int i = 0; i < 6; i++) g.Host.Pinch(spread, frames: 4);
+        Assert.Equal(size, g.Lens.orthographicSize);
+        // The main camera takes the rig's lens after the frame.
         Assert.Equal(size, g.Camera.orthographicSize);
         // After the zoomed-out 7 of an opening, the next pinch brings it back into range.
-        g.Camera.orthographicSize = 7f;
+        g.Lens.orthographicSize = 7f;
         g.Host.Pinch(-10, frames: 2);
-        Assert.Equal(6f, g.Camera.orthographicSize);
+        Assert.Equal(6f, g.Lens.orthographicSize);
     }
 
     [Fact]
     public void One_finger_never_zooms()
     {
         using var g = Game();
-        float size = g.Camera.orthographicSize;
+        float size = g.Lens.orthographicSize;
         g.Host.DragScreen(new Vector2(100, 100), new Vector2(600, 900), 0.2f);
-        Assert.Equal(size, g.Camera.orthographicSize);
+        Assert.Equal(size, g.Lens.orthographicSize);
     }
 
     [Fact]

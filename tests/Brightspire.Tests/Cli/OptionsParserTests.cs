@@ -25,6 +25,10 @@ public class OptionsParserTests
         var shot = Parse("--screenshot", "out.png", "--frames", "5");
         Assert.Equal((Path.Combine(Cwd, "out.png"), 5), (shot.ScreenshotFile, shot.Frames));
 
+        Assert.Equal(42, Parse("--level", "42").Level);
+        Assert.Equal(1_000_000, Parse("--level=1000000").Level);
+        Assert.Null(none.Level);
+
         // One side alone keeps the window 9:16.
         Assert.Equal(1600, Parse("--width", "900").Height);
         Assert.Equal(450, Parse("--height", "800").Width);
@@ -64,6 +68,10 @@ public class OptionsParserTests
     [InlineData("--screenshot: needs a window, so it cannot be used with --headless", "--headless", "--screenshot", "a.png", "--frames", "2")]
     [InlineData("--script: no such file: missing-script.txt", "--script", "missing-script.txt")]
     [InlineData("--data-dir: missing value", "--data-dir=")]
+    [InlineData("--level: 0 is out of range (1 to 1000000)", "--level", "0")]
+    [InlineData("--level: 1000001 is out of range (1 to 1000000)", "--level", "1000001")]
+    [InlineData("--level: not a whole number: top", "--level", "top")]
+    [InlineData("--level: missing value", "--level")]
     public void A_bad_option_or_value_is_named_in_one_line(string expected, params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, Cwd, out _, out var error));
@@ -103,7 +111,7 @@ public class OptionsParserTests
         var stdout = new StringWriter();
         Assert.Equal(ExitCodes.Ok, EntryPoint.Run(["--help"], stdout, new StringWriter()));
         Assert.StartsWith("usage: Brightspire", stdout.ToString());
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--script", "--screenshot", "--frames", "--width", "--height", "--fullscreen", "--mute", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--script", "--screenshot", "--frames", "--width", "--height", "--level", "--fullscreen", "--mute", "--help" })
             Assert.Contains(option, stdout.ToString());
     }
 }

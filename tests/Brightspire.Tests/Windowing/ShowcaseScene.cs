@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
 using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
 using Brightspire.Hosting;
@@ -42,6 +43,13 @@ public static class ShowcaseScene
         Put("Disc", circle, new Vector3(0, 0, 0), 2f, Color.white, 0);
         Put("Front", square, new Vector3(0.5f, 0, 0), 1f, new Color(0, 0, 1), 1);
         Put("Back", square, new Vector3(-1, 0, 0), 1.5f, new Color(0, 1, 0), -1);
+
+        // Particles: a magenta square turned 45° above the left of the disc, a soft yellow dot above its right, and
+        // two green sparks on the front square, one sorted in front of it and one behind.
+        Particles("Diamond", new Vector3(-1.5f, 2.5f, 0), square, 0.5f, 45f, new Color(1, 0, 1), 3);
+        Particles("Dot", new Vector3(1.5f, 2.5f, 0), null, 1f, 0f, new Color(1, 1, 0), 3);
+        Particles("SparkFront", new Vector3(0.5f, -0.3f, 0), square, 0.2f, 0f, new Color(0, 1, 0), 2);
+        Particles("SparkBehind", new Vector3(0.5f, 0.3f, 0), square, 0.2f, 0f, new Color(0, 1, 0), 0);
 
         var number = new GameObject("Number");
         number.transform.localPosition = new Vector3(0, -2.5f, 0);
@@ -91,6 +99,28 @@ public static class ShowcaseScene
             r.sprite = sprite;
             r.color = color;
             r.sortingOrder = order;
+        });
+    }
+
+    /// <summary>A system that sends out one still particle on its first frame and keeps it.</summary>
+    static void Particles(string name, Vector3 position, Sprite? sprite, float size, float rotation, Color color, int order)
+    {
+        var go = new GameObject(name);
+        go.transform.localPosition = position;
+        go.AddComponent<ParticleSystem>(p =>
+        {
+            p.duration = 1000f;
+            p.looping = false;
+            p.rateOverTime = 0f;
+            p.bursts.Add(new ParticleBurst(0f, 1));
+            p.startSpeed = 0f;
+            p.startLifetime = 1000f;
+            p.startSize = size;
+            p.startRotation = rotation;
+            p.startColor = color;
+            p.sprite = sprite;
+            p.sortingOrder = order;
+            p.simulationSpace = SimulationSpace.World;
         });
     }
 

@@ -47,6 +47,14 @@ public class WindowedRenderTests : IDisposable
         Assert.True(Near(At(307, 187), 255, 128, 0), "dial's first quarter " + At(307, 187));
         Assert.True(Near(At(232, 262), 0x8f, 0xd0, 0xff), "dial's unfilled part " + At(232, 262));
 
+        // Particles (96 px a unit): the turned square is a diamond, the dot fades out to its rim, the sparks sort.
+        Assert.True(Near(At(126, 270), 255, 0, 255), "diamond's lower tip " + At(126, 270));
+        Assert.True(Near(At(146, 260), 0x8f, 0xd0, 0xff), "corner an upright square would have " + At(146, 260));
+        Assert.True(Near(At(414, 240), 255, 255, 0), "dot's centre " + At(414, 240));
+        Assert.True(Near(At(414, 284), 0x8f, 0xd0, 0xff), "dot's faded rim " + At(414, 284));
+        Assert.True(Near(At(318, 509), 0, 255, 0), "spark in front of the front square " + At(318, 509));
+        Assert.True(Near(At(318, 451), 0, 0, 255), "spark behind the front square " + At(318, 451));
+
         // Texts: white glyphs inside a dark outline, for the world number and the UI label.
         Assert.True(Count(png, 230, 690, 310, 750, c => c.Red > 230 && c.Green > 230 && c.Blue > 230) > 150, "world number's fill");
         Assert.True(Count(png, 230, 690, 310, 750, c => c.Red < 50 && c.Green < 40 && c.Blue < 60 && !Near(c, 0x8f, 0xd0, 0xff)) > 100, "world number's outline");

@@ -4,14 +4,17 @@ namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
 /// The game's sounds by name. Effects are rendered together at start-up (<see cref="RenderEffects"/>, in parallel);
-/// long music renders on worker threads (<see cref="Prepare"/>, <see cref="PrepareMusic"/>) and is picked up when
-/// ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>). Lengths are known from the recipes without
-/// rendering. Thread-safe.
+/// long music renders on worker threads, one track after another (<see cref="Prepare"/>, <see cref="PrepareMusic"/>),
+/// and is picked up when ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>). Lengths are known from the
+/// recipes without rendering. Thread-safe.
 /// </summary>
 public sealed class SoundBank
 {
     readonly Dictionary<string, SoundRecipe> _recipes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Lazy<Task<AudioClip>>> _clips = new(StringComparer.Ordinal);
+    readonly SemaphoreSlim _musicTurn = new(1, 1);
+    RenderScratch? _scratch; // touched only by the track whose turn it is
+    int _musicWaiting;
 
     public SoundBank(IEnumerable<SoundRecipe> recipes)
     {
@@ -51,28 +54,23 @@ public sealed class SoundBank
         Task.WaitAll(tasks);
     }
 
-    /// <summary>Starts rendering <paramref name="name"/> on a worker thread (nothing if already started); returns its task.</summary>
+    /// <summary>
+    /// Starts rendering <paramref name="name"/> on a worker thread (nothing if already started); returns what finishes with it.
+    /// Music tracks take their turn, one at a time in the order asked for (each uses several workers), on one set of
+    /// working buffers, so that rendering all of them never holds more than one track's buffers.
+    /// </summary>
     public Task<AudioClip> Prepare(string name) => Start(name);
 
     /// <summary>
-    /// Renders every music track in the background, one after another (each uses several workers) and on one set of
-    /// working buffers; <paramref name="first"/> names tracks to render before the rest.
-    /// Returns the task that ends when all are ready.
+    /// Queues every music track not yet asked for: <paramref name="first"/> in that order, then the others by name.
+    /// Returns what finishes when all are ready.
     /// </summary>
     public Task PrepareMusic(params string[] first)
     {
         var order = first.Concat(_recipes.Values.OfType<MusicRecipe>().Select(r => r.Name).Order(StringComparer.Ordinal))
             .Distinct(StringComparer.Ordinal).ToArray();
         foreach (var name in order) Recipe(name);
-        return Task.Run(async () =>
-        {
-            // One set of working buffers serves every track of the run.
-            var scratch = new RenderScratch();
-            foreach (var name in order)
-            {
-                await Start(name, scratch).ConfigureAwait(false);
-            }
-        });
+        return Task.WhenAll(order.Select(Start));
     }
 
     /// <summary>The clip if it has been rendered; false while it is still rendering or not started.</summary>
@@ -90,10 +88,27 @@ public sealed class SoundBank
     /// <summary>The clip, rendering it or waiting for its render to finish when needed.</summary>
     public AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
 
-    Task<AudioClip> Start(string name, RenderScratch? scratch = null)
+    Task<AudioClip> Start(string name)
     {
         var recipe = Recipe(name);
-        return _clips.GetOrAdd(name, _ => new Lazy<Task<AudioClip>>(() => Task.Run(() =>
-            recipe is MusicRecipe music && scratch is not null ? MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch) : Render(recipe)))).Value;
+        return _clips.GetOrAdd(name, _ => new Lazy<Task<AudioClip>>(() =>
+            recipe is MusicRecipe music ? RenderInTurn(music) : Task.Run(() => Render(recipe)))).Value;
+    }
+
+    async Task<AudioClip> RenderInTurn(MusicRecipe music)
+    {
+        Interlocked.Increment(ref _musicWaiting);
+        await _musicTurn.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            var scratch = _scratch ??= new RenderScratch();
+            return await Task.Run(() => MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
+        }
+        finally
+        {
+            // With no track waiting, the working buffers go (a later request makes new ones).
+            if (Interlocked.Decrement(ref _musicWaiting) == 0) _scratch = null;
+            _musicTurn.Release();
+        }
     }
 }

@@ -26,12 +26,6 @@ public sealed class GameplayTemplates : ILevelLibraryResolver
     public Template? Gift(string key) => _templates.GetOrAdd("gift:" + key, _ => ItemTemplate.Gift(key));
     public Sprite? Preview(string key) => TowerArt.Get("tower/weapon_" + key);
 
-    /// <summary>The hero of a skin id.</summary>
-    public Template Hero(int skinId) => HeroOfArt(HeroTemplate.FolderOf(skinId));
-
-    /// <summary>The hero drawn from the skin folder art/hero/<paramref name="artKey"/>.</summary>
-    public Template HeroOfArt(string artKey) => _templates.GetOrAdd("hero:" + artKey, _ => HeroTemplate.Create(artKey));
-
-    /// <summary>The picture of the skin a gift gives.</summary>
-    public static Sprite? SkinPreview(int skinId) => TowerArt.Get($"hero/{HeroTemplate.FolderOf(skinId)}/preview");
+    /// <summary>The hero of a skin, by the skin catalog's art key: the template behind the catalog's <c>skinPrefab</c>.</summary>
+    public Template Hero(string artKey) => _templates.GetOrAdd("hero:" + artKey, _ => HeroTemplate.Create(artKey));
 }

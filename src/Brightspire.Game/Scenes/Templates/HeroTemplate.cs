@@ -13,13 +13,6 @@ namespace Brightspire.Game.Scenes.Templates;
 /// </summary>
 public static class HeroTemplate
 {
-    /// <summary>Skin folders in skin id order (skin 1 is the starting skin) until the skin catalog names them.</summary>
-    public static readonly IReadOnlyList<string> SkinFolders =
-    [
-        "knight", "ninja", "wizard", "ranger", "viking", "samurai", "pirate", "spartan",
-        "paladin", "pharaoh", "frost", "inferno", "shadow", "cyber", "dragon", "cosmic",
-    ];
-
     /// <summary>Feet above the standing point, so the hero stands on the room's floor.</summary>
     public const float FeetHeight = 0.4f;
 
@@ -32,9 +25,7 @@ public static class HeroTemplate
         "land", "hero_fall", "stand_up", "hero_death", "weapon_pickup", "weapon_bad", "hit1", "hit2", "hit3", "skill_blast",
     ];
 
-    /// <summary>The skin folder of a skin id, or the starting skin's for an unknown id.</summary>
-    public static string FolderOf(int skinId) => skinId >= 1 && skinId <= SkinFolders.Count ? SkinFolders[skinId - 1] : SkinFolders[0];
-
+    /// <summary>The hero of one skin, drawn from art/hero/<paramref name="skinFolder"/> (the skin catalog's art key).</summary>
     public static Template Create(string skinFolder) => Template.FromBuilder("Player", () => Build(skinFolder));
 
     static GameObject Build(string skin)

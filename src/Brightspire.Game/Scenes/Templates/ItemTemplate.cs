@@ -22,16 +22,17 @@ public static class ItemTemplate
         if (withText)
         {
             var text = new GameObject("Value", item.transform);
-            text.transform.localPosition = new Vector3(0f, 0.66f, 0f);
+            text.transform.localPosition = new Vector3(0f, 0.68f, 0f);
+            // Large and thinly outlined, so the two dots of a division sign stay apart at the smallest view.
             manager.hpTextMesh = text.AddComponent<TextMesh>(t =>
             {
-                t.characterSize = 0.24f;
+                t.characterSize = 0.29f;
                 t.bold = true;
-                t.outlineWidth = 0.14f;
+                t.outlineWidth = 0.09f;
                 t.sortingOrder = TowerArt.Text;
             });
         }
-        var ad = TowerArt.Picture(item.transform, "AdMark", TowerArt.Get("tower/ad_mark"), new Vector3(0.24f, 0.5f, 0f), TowerArt.AdMark);
+        var ad = TowerArt.Picture(item.transform, "AdMark", TowerArt.Get("tower/ad_mark"), new Vector3(0.27f, 0.4f, 0f), TowerArt.AdMark);
         ad.gameObject.SetActive(false);
         manager.adIcon = ad.gameObject;
         var mark = new GameObject("StandMark", item.transform);

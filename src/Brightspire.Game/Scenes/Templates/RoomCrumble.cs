@@ -1,17 +1,22 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
 
 namespace Brightspire.Game.Scenes.Templates;
 
-/// <summary>When a room opens, its face breaks into stone chunks that fall out of the room.</summary>
+/// <summary>When a room opens, its face breaks into stone chunks that fall out of the room in a puff of dust.</summary>
 public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
 {
     /// <summary>Chunks thrown when a room opens.</summary>
     public int pieces = 7;
 
+    /// <summary>Dust puffs sent out when a room opens.</summary>
+    public int dustPuffs = 10;
+
     public void PlayOpen(Transform room)
     {
         var origin = room.position;
+        Dust(room);
         for (int i = 0; i < pieces; i++)
         {
             var sprite = TowerArt.Get("tower/room_debris" + (1 + i % 4));
@@ -31,5 +36,36 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
                 f.spin = Rng.Range(-360f, 360f);
             });
         }
+    }
+
+    /// <summary>A burst of dust over the room's face that spreads, rises a little and fades; the object goes when it is done.</summary>
+    void Dust(Transform room)
+    {
+        var dust = new GameObject("Dust", room);
+        dust.transform.position = room.position;
+        dust.AddComponent<ParticleSystem>(p =>
+        {
+            p.duration = 1f;
+            p.looping = false;
+            p.rateOverTime = 0f;
+            p.bursts.Add(new ParticleBurst(0f, dustPuffs));
+            p.maxParticles = dustPuffs;
+            p.shape = EmitterShape.Box;
+            p.shapeSize = new Vector2(0.8f, 0.8f);
+            p.spread = 360f;
+            p.startSpeed = new FloatRange(0.3f, 1.1f);
+            p.startLifetime = new FloatRange(0.45f, 0.8f);
+            p.startSize = new FloatRange(0.22f, 0.4f);
+            p.endSizeMultiplier = 1.8f;
+            p.startRotation = new FloatRange(0f, 360f);
+            p.rotationSpeed = new FloatRange(-90f, 90f);
+            p.endColor = new Color(1f, 1f, 1f, 0f);
+            p.gravity = new Vector2(0f, 0.4f);
+            p.drag = 1.5f;
+            p.sprite = TowerArt.Get("fx/dust");
+            p.sortingOrder = TowerArt.Debris - 1;
+            p.simulationSpace = SimulationSpace.World;
+            p.stopAction = ParticleStopAction.Destroy;
+        });
     }
 }

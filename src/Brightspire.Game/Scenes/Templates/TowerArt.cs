@@ -13,6 +13,7 @@ static class TowerArt
 {
     // Drawing order, back to front.
     public const int Sky = -100;
+    public const int Cloud = -90;
     public const int RoomBack = 0;
     public const int Ground = 1;
     public const int RoomFront = 2;

@@ -4,11 +4,15 @@ using Brightspire.Engine.Core;
 namespace Brightspire.Game.Scenes.Templates;
 
 /// <summary>
-/// Dresses each newly built tower: a roof over every room of the top row and the ground under the bottom row. The
-/// pieces are children of the rooms, so they go when the level is cleared.
+/// Dresses each newly built tower: a roof over every room of the top row (a flat-topped keep under the level's end
+/// target, which stands on it), and the ground with deep earth under the bottom row, running on past both sides of
+/// the tower as far as the widest view reaches. The pieces are children of the rooms, so they go when the level is cleared.
 /// </summary>
 public sealed class TowerDressing : Behaviour
 {
+    /// <summary>Ground tiles (two cells wide each) laid on each side of the tower.</summary>
+    public int groundTilesBeside = 3;
+
     RoomManager? _dressed;
 
     protected override void LateUpdate()
@@ -18,25 +22,32 @@ public sealed class TowerDressing : Behaviour
         var first = builder.roomInfoDictionary[0];
         if (ReferenceEquals(first, _dressed)) return;
         _dressed = first;
-        Dress(builder);
+        Dress(builder, groundTilesBeside);
     }
 
-    static void Dress(RoomGenerator builder)
+    static void Dress(RoomGenerator builder, int beside)
     {
         var roof = TowerArt.Get("tower/roof", new Vector2(0.5f, 0f));
+        var keep = TowerArt.Get("tower/keep", new Vector2(0.5f, 0f));
         var ground = TowerArt.Get("tower/ground", new Vector2(0.5f, 1f - 20f / 128f));
+        var earth = TowerArt.Get("tower/earth", new Vector2(0.5f, 1f));
         int cols = builder.numberOfColumn;
         float cell = builder.cellSize;
+        int keepAt = builder.bossType == BossType.None ? -1 : builder.Grid.BossRoomIndex;
         for (int c = 0; c < cols; c++)
         {
-            var top = builder.roomInfoDictionary[(builder.numberOfRow - 1) * cols + c];
-            if (!top.isHole) TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
-            // The ground tiles every two cells; one piece under every other room covers the width.
-            if (c % 2 == 0)
-            {
-                var bottom = builder.roomInfoDictionary[c];
-                TowerArt.Picture(bottom.transform, "Ground", ground, new Vector3(cell / 2f, -cell / 2f, 0f), TowerArt.Ground);
-            }
+            int index = (builder.numberOfRow - 1) * cols + c;
+            var top = builder.roomInfoDictionary[index];
+            if (index == keepAt) TowerArt.Picture(top.transform, "Keep", keep, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
+            else if (!top.isHole) TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
+        }
+        // The ground tiles every two cells; every tile hangs off the first room.
+        var left = builder.roomInfoDictionary[0].transform;
+        for (int c = -2 * beside; c < cols + 2 * beside; c += 2)
+        {
+            TowerArt.Picture(left, "Ground", ground, new Vector3(c * cell + cell / 2f, -cell / 2f, 0f), TowerArt.Ground);
+            // Deep earth under the ground's own (108 of its 128 units lie under the grass line).
+            TowerArt.Picture(left, "Earth", earth, new Vector3(c * cell + cell / 2f, -cell / 2f - 108f / 256f, 0f), TowerArt.Ground);
         }
     }
 }

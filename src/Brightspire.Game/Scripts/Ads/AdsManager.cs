@@ -1,41 +1,111 @@
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.UI;
+using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Game;
 
-/// <summary>The game's contact with the ad service. Loads and shows are recorded, in order, until the service is wired in.</summary>
-public class AdsManager : Behaviour
+/// <summary>
+/// The game's one contact with the advertising service. It starts the service when the game launches, runs the
+/// start-up loading bar over the hidden home screen, loads and shows the banner, interstitial, rewarded, app-open
+/// and native formats, stops game time (time scale 0) while an interstitial or rewarded ad covers the game, and
+/// pays a rewarded ad by its reward type name when the service reports the reward earned. One instance per run;
+/// a copy arriving with a reloaded scene destroys its object (with its loading panel) at once.
+/// </summary>
+public sealed partial class AdsManager : Behaviour
 {
+    /// <summary>The version of the consent text the user agreed to, given to the second partner network.</summary>
+    public const string ConsentVersion = "v1.0.0";
+
     [ThreadStatic] static AdsManager? _instance;
 
+    /// <summary>The live ad manager, or null.</summary>
     public static AdsManager? Instance => _instance;
 
+    // ---- Set in the scene ----
+    /// <summary>The loading bar of the first screen, 0 to 100.</summary>
+    public Slider? gameLoadingSlider;
+    /// <summary>The loading screen.</summary>
+    public GameObject? loadingPanel;
+    /// <summary>The home screen's canvas, hidden until loading completes.</summary>
+    public GameObject? homeCanvas;
+    /// <summary>
+    /// The name of the home screen's canvas, found when the manager wakes if <see cref="homeCanvas"/> is not set:
+    /// the home scene builds its canvas after the managers.
+    /// </summary>
+    public string homeCanvasName = "";
+    /// <summary>Where a loaded native ad's picture is shown.</summary>
+    public Image? img;
+    public string bannerId = "", interId = "", rewardedId = "", nativeId = "", appOpenId = "";
+
+    // ---- State ----
+    /// <summary>An app-open ad was loaded during start-up.</summary>
+    public bool isOpenAppDone;
+    public BannerView? bannerView;
+    public InterstitialAd? interstitialAd;
+    public RewardedAd? rewardedAd;
+    public NativeAd? nativeAd;
+    public AppOpenAd? appOpenAd;
+
+    /// <summary>The pending reward: its type name and amount, from the show until it pays.</summary>
+    public string rewardType = "";
+    public int rewardAmount;
+
+    /// <summary>How many of the latest requests <see cref="requests"/> keeps.</summary>
+    const int KeptRequests = 32;
+
+    /// <summary>
+    /// The load and show operations other parts of the game have asked for (the connectivity retry, the stand-by
+    /// hand-back, the screens' placements), newest last; the manager's own start-up, reloads and shows are not in it.
+    /// A record for tools and tests.
+    /// </summary>
     internal readonly List<string> requests = new();
+
+    bool IsCurrent => ReferenceEquals(_instance, this);
+
+    void Asked(string operation)
+    {
+        if (requests.Count == KeptRequests) requests.RemoveAt(0);
+        requests.Add(operation);
+    }
 
     protected override void Awake()
     {
         if (_instance != null && !_instance.IsDestroyed)
         {
+            // Hidden at once, so the copy's loading screen never shows for the frame it still lives.
+            loadingPanel?.SetActive(false);
+            enabled = false;
             Destroy(gameObject);
             return;
         }
         _instance = this;
         DontDestroyOnLoad(gameObject);
+        if (homeCanvas == null && homeCanvasName.Length > 0) homeCanvas = GameObject.Find(homeCanvasName);
+        homeCanvas?.SetActive(false);
+        loadingPanel?.SetActive(true);
+    }
+
+    /// <summary>Start-up: the service with its events on the game's thread, the partners' consent, the first loads, the loading bar and the app-open ad.</summary>
+    protected override void Start()
+    {
+        if (!IsCurrent) return;
+        var service = AdService.Current;
+        service.RaiseEventsOnMainThread = true;
+        service.Initialize(_ => Log.Info("Ads Initialsed !!"));
+        service.FirstPartner.Initialize();
+        service.SecondPartner.SetGdprConsent(true, ConsentVersion);
+        service.SecondPartner.SetCcpaConsent(true);
+
+        LoadInterstitial(showWhenLoaded: false);
+        LoadRewarded();
+
+        StartCoroutine(LoadingRoutine());
+        LoadStartUpAppOpenAd();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (IsCurrent) _instance = null;
     }
-
-    public void LoadBannerAd(AdSize size) => requests.Add("LoadBannerAd");
-
-    public void LoadRewardedAd() => requests.Add("LoadRewardedAd");
-
-    public void LoadInterstitialAd() => requests.Add("LoadInterstitialAd");
-
-    public void LoadInterstitialAdAndShow() => requests.Add("LoadInterstitialAdAndShow");
-
-    public void ShowRewardedAd(string rewardType, int rewardAmount) => requests.Add("ShowRewardedAd");
-
-    public void ShowInterstitalAd() => requests.Add("ShowInterstitalAd");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Input;
 using Brightspire.Engine.Rendering;
@@ -7,32 +8,33 @@ using Brightspire.Engine.Time;
 namespace Brightspire.Game;
 
 /// <summary>
-/// Steers the gameplay camera rig: a drag pans it, a pinch zooms it within [<see cref="MinOrthoSize"/>,
-/// <see cref="MaxOrthoSize"/>], and while it has a follow target it glides after it, kept over the tower.
+/// Steers the gameplay camera rig, on the rig's object beside its <see cref="FollowCamera"/>: a drag pans the rig's
+/// object (held within half a unit of the main camera), a pinch changes the rig's lens within
+/// [<see cref="MinOrthoSize"/>, <see cref="MaxOrthoSize"/>]. Following the hero is the rig's own work; the main
+/// camera tracks the rig after the frame.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
     public const float MinOrthoSize = 3f;
     public const float MaxOrthoSize = 6f;
 
+    /// <summary>How far (world units) one pan step may put the rig from the main camera, on each axis.</summary>
+    public const float PanReach = 0.5f;
+
+    /// <summary>A level's first lens fits the tower's width but is never closer than this (world units).</summary>
+    public const float MinFramingSize = 4f;
+
+    /// <summary>The widest lens a level shows (the opening's zoom-out), in world units.</summary>
+    public const float WidestView = 7f;
+
     public static CameraController? Instance { get; private set; }
 
-    /// <summary>The rig's camera on the same object (taken on the first frame).</summary>
-    public Camera? virtualCamera;
+    /// <summary>The rig's follow camera on the same object (taken on the first frame).</summary>
+    public FollowCamera? virtualCamera;
     /// <summary>Pan factor: world units per drag pixel per second of frame time.</summary>
     public float moveSpeed = 0.15f;
     /// <summary>Zoom factor: orthographic size per pinch pixel per second of frame time.</summary>
     public float zoomSpeed = 0.15f;
-
-    /// <summary>What the rig follows, or none (it then stays where it is).</summary>
-    public Transform? followTarget;
-    /// <summary>How fast the rig closes on its target: the share of the gap left after one second is e^−followSharpness.</summary>
-    public float followSharpness = 6f;
-    /// <summary>The view looks this far above the followed object, so the way up shows.</summary>
-    public float followLookUp = 1f;
-
-    // The area the view may show: the tower and its surroundings, set when a level is built.
-    Vector2 _boundsMin = new(-100, -100), _boundsMax = new(100, 100);
 
     protected override void Awake()
     {
@@ -44,7 +46,7 @@ public sealed class CameraController : Behaviour
         Instance = this;
     }
 
-    protected override void Start() => virtualCamera ??= GetComponent<Camera>();
+    protected override void Start() => virtualCamera = GetComponent<FollowCamera>();
 
     protected override void OnDestroy()
     {
@@ -53,16 +55,7 @@ public sealed class CameraController : Behaviour
 
     protected override void Update() => ZoomCamera();
 
-    protected override void LateUpdate()
-    {
-        if (followTarget == null || followTarget.gameObject.IsDestroyed) return;
-        var p = transform.position;
-        var goal = Confine(new Vector2(followTarget.position.X, followTarget.position.Y + followLookUp));
-        float k = 1f - MathF.Exp(-followSharpness * Time.deltaTime);
-        transform.position = new Vector3(p.X + (goal.X - p.X) * k, p.Y + (goal.Y - p.Y) * k, p.Z);
-    }
-
-    /// <summary>Pans by one frame's drag (screen pixels): the rig moves against the finger, at most half a unit from the main camera.</summary>
+    /// <summary>Pans by one frame's drag (screen pixels): the rig's object moves against the finger, at most half a unit from the main camera.</summary>
     public void MoveCamera(Vector2 touchDeltaPosition)
     {
         if (touchDeltaPosition.LengthSquared() < 1e-10f) return;
@@ -70,12 +63,12 @@ public sealed class CameraController : Behaviour
         var p = transform.position;
         var c = main != null ? main.transform.position : p;
         float dt = Time.deltaTime;
-        float x = Math.Clamp(p.X - touchDeltaPosition.X * moveSpeed * dt, c.X - 0.5f, c.X + 0.5f);
-        float y = Math.Clamp(p.Y - touchDeltaPosition.Y * moveSpeed * dt, c.Y - 0.5f, c.Y + 0.5f);
+        float x = Math.Clamp(p.X - touchDeltaPosition.X * moveSpeed * dt, c.X - PanReach, c.X + PanReach);
+        float y = Math.Clamp(p.Y - touchDeltaPosition.Y * moveSpeed * dt, c.Y - PanReach, c.Y + PanReach);
         transform.position = new Vector3(x, y, p.Z);
     }
 
-    /// <summary>Applies a two-finger pinch, if there is one: spreading the fingers brings the view closer.</summary>
+    /// <summary>Applies a two-finger pinch to the rig's lens, if there is one: spreading the fingers brings the view closer.</summary>
     public void ZoomCamera()
     {
         if (Input.touchCount != 2 || virtualCamera == null) return;
@@ -92,32 +85,18 @@ public sealed class CameraController : Behaviour
     static bool IsUp(Touch t) => t.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
     /// <summary>
-    /// Frames a tower spanning <paramref name="min"/> to <paramref name="max"/> (world units): the view is sized to
-    /// show its width with a margin, and following keeps the view over it.
+    /// Frames a newly built tower spanning <paramref name="min"/> to <paramref name="max"/> (world units): the rig's
+    /// lens shows the tower's width with a margin (between <see cref="MinFramingSize"/> and <see cref="MaxOrthoSize"/>),
+    /// and the view is kept over the tower and its surroundings. The area reaches up far enough for the widest view,
+    /// so a short tower stands at the bottom of the view, on the ground, with the sky above it.
     /// </summary>
     public void FrameTower(Vector2 min, Vector2 max)
     {
-        _boundsMin = min;
-        _boundsMax = max;
-        if (virtualCamera == null) virtualCamera = GetComponent<Camera>();
+        virtualCamera ??= GetComponent<FollowCamera>();
         if (virtualCamera == null) return;
-        float aspect = Screen.height > 0 ? Screen.width / (float)Screen.height : 9f / 16f;
+        var screen = Screen.width > 0 && Screen.height > 0 ? new Vector2(Screen.width, Screen.height) : new Vector2(9f, 16f);
         const float margin = 1f;
-        virtualCamera.orthographicSize = Math.Clamp((max.X - min.X + margin) / (2f * aspect), 4f, MaxOrthoSize);
-        var p = transform.position;
-        var centre = Confine(new Vector2((min.X + max.X) / 2f, min.Y));
-        transform.position = new Vector3(centre.X, centre.Y, p.Z);
-    }
-
-    /// <summary>Where the rig may look: a view over the tower, centred on an axis where the tower is smaller than the view.</summary>
-    Vector2 Confine(Vector2 point)
-    {
-        if (virtualCamera == null) return point;
-        float halfH = virtualCamera.orthographicSize;
-        float halfW = halfH * (Screen.height > 0 ? Screen.width / (float)Screen.height : 9f / 16f);
-        return new Vector2(Axis(point.X, _boundsMin.X, _boundsMax.X, halfW), Axis(point.Y, _boundsMin.Y, _boundsMax.Y, halfH));
-
-        static float Axis(float v, float lo, float hi, float half) =>
-            hi - lo <= 2f * half ? (lo + hi) / 2f : Math.Clamp(v, lo + half, hi - half);
+        virtualCamera.orthographicSize = Math.Clamp((max.X - min.X + margin) / (2f * screen.X / screen.Y), MinFramingSize, MaxOrthoSize);
+        virtualCamera.bounds = new CameraBounds(min, new Vector2(max.X, Math.Max(max.Y, min.Y + 2f * WidestView)));
     }
 }

@@ -12,12 +12,6 @@ public sealed class ItemManager : Behaviour
     /// <summary>Text colour of a loss: (1, 75/255, 0).</summary>
     public static readonly Color LossColor = new(1f, 75f / 255f, 0f, 1f);
 
-    /// <summary>
-    /// The picture of the skin a gift gives, by skin id. The scene sets it from the skin art; a gift without one keeps
-    /// the picture its template has.
-    /// </summary>
-    public static Func<int, Sprite?>? SkinPreview { get; set; }
-
     public SpriteRenderer? itemPreview;
     public TextMesh? hpTextMesh;
     public GameObject? adIcon;
@@ -36,11 +30,15 @@ public sealed class ItemManager : Behaviour
         Show(icon, text, hp >= 0, isAdvertiseRoom);
     }
 
-    /// <summary>A gift: the picture of the skin it gives and the ad mark, always; the text stays as it is.</summary>
+    /// <summary>
+    /// A gift: the skin catalog's picture of the skin it gives and the ad mark, always; the text stays as it is. A
+    /// skin the catalog does not hold keeps the picture of the template.
+    /// </summary>
     public void SetGift(int giftId)
     {
         skinId = giftId;
-        if (itemPreview != null && SkinPreview?.Invoke(giftId) is { } preview) itemPreview.sprite = preview;
+        var skin = GameManager.HasInstance ? GameManager.Instance.skinData.FindById(giftId) : null;
+        if (itemPreview != null && skin?.skinPreview is { } preview) itemPreview.sprite = preview;
         adIcon?.SetActive(true);
     }
 

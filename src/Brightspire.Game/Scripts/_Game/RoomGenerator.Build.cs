@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Rendering;
 using Brightspire.Game.Rules;
 
@@ -12,33 +13,52 @@ public sealed partial class RoomGenerator
     /// <summary>Builds the whole level: load, grid, holes, contents, walls, content objects, end target.</summary>
     public void GenerateLevel()
     {
-        LoadLevelData();
+        if (!LoadLevelData()) return;
         GenerateRoom();
         DeleteRoom();
         ApplyRoomData();
         DrawWalls();
         SpawnRoomItem();
         SpawnBoss();
-        var half = cellSize / 2f;
-        CameraController.Instance?.FrameTower(new Vector2(-half - 0.3f, -half - 0.6f),
-            new Vector2((numberOfColumn - 1) * cellSize + half + 0.3f, bossPosition.Y + FinaleHeadroom));
+        FrameTower();
     }
 
-    /// <summary>
-    /// World units the view may show above the end target's feet: room for the boss and its number under the
-    /// HUD along the top of the view, so the finale plays in sight.
-    /// </summary>
-    public const float FinaleHeadroom = 4f;
+    // What the view may show around the tower (world units): a margin beside the walls; earth under the floor line
+    // (the bottom tenth of the view holds the home button, which must not cover the bottom row); and room above the
+    // end target for the tallest boss with its HP plate (about 2.5) and the mission banner with the level title,
+    // which cover the top fifth of the view (2.5 at the widest pinch).
+    const float ViewMarginBeside = 0.3f, ViewEarthBelow = 1.1f, ViewSkyAboveTarget = 5.1f;
 
-    /// <summary>Takes the current level's asset and the profile's values.</summary>
-    void LoadLevelData()
+    /// <summary>Fits the camera rig's first lens and bounds to the tower just built.</summary>
+    void FrameTower()
     {
-        var profile = Profile ?? throw new InvalidOperationException("no profile to read the current level from");
-        int current = profile.CurrentLevel;
-        var levels = profile.Levels;
-        if (current < 1 || current > levels.Count) throw new InvalidOperationException($"level {current} is not among the {levels.Count} levels");
+        var half = cellSize / 2f;
+        CameraController.Instance?.FrameTower(new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow),
+            new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, bossPosition.Y + ViewSkyAboveTarget));
+    }
+
+    /// <summary>Takes the current level's asset and the profile's values; false when there is no level to play.</summary>
+    bool LoadLevelData()
+    {
+        var manager = GameManager.Instance;
+        var levels = manager.listLevelData;
+        if (levels.Count == 0)
+        {
+            Log.Error("No level to build: the level list is empty");
+            return false;
+        }
+        int current = manager.playerData.currentLevel;
+        if (current < 1 || current > levels.Count)
+        {
+            // A save from a game with more levels, or a damaged counter: play the nearest level there is.
+            int kept = Math.Clamp(current, 1, levels.Count);
+            Log.Warning($"Level {current} is not among the {levels.Count} levels; playing level {kept}");
+            manager.playerData.currentLevel = current = kept;
+        }
         var level = levels[current - 1];
-        _characterPrefab = profile.HeroTemplate;
+        // The power refreshes the worn skin's catalog entry first, so the hero is the skin worn now.
+        increaseHp = manager.GetPlayerPower();
+        _characterPrefab = (manager.selectedSkin ?? manager.skinData.FindById(CatalogLoader.StartingSkinId))?.skinPrefab;
         numberOfColumn = level.numberOfColumn;
         numberOfRow = level.numberOfRow;
         _boss = level.bossPrefab;
@@ -50,9 +70,9 @@ public sealed partial class RoomGenerator
         isDangerBossLv = level.isDangerBossLevel;
         startRow = level.startRow;
         startCol = level.startCol;
-        increaseHp = profile.PlayerPower;
         playerHp = TowerRules.BaseHp(current);
         if (missionText != null) missionText.text = TowerRules.MissionText(bossType);
+        return true;
     }
 
     /// <summary>One room object per cell, named "Room" + row + ":" + column, with its picture (the tap target) and hidden highlight.</summary>

@@ -13,7 +13,10 @@ public sealed partial class RoomGenerator
     public void CoinX2() => AdsManager.Instance?.ShowRewardedAd("RewardX2", 0);
 
     /// <summary>Asks the home screen to open the inventory once when it is next shown.</summary>
-    public void NavigateToInventory() => Progress?.NavigateToInventory();
+    public void NavigateToInventory()
+    {
+        if (Manager is { } m) m.shouldNavigateInventory = true;
+    }
 
     /// <summary>Shows or hides the end panel.</summary>
     public void ToggleGamePanel(bool active) => endGamePanel?.SetActive(active);

@@ -78,7 +78,7 @@ public sealed partial class RoomGenerator
     {
         var start = roomInfoDictionary[startRoom];
         UpdateBreakableStatus(start);
-        if (Progress?.IsBeginner == true) StartCoroutine(SpawnGuide());
+        if (IsBeginner) StartCoroutine(SpawnGuide());
         inputController?.SetGameState(GameState.Playing);
 
         int total = TowerRules.ApplyWeaponPlus(playerHp, increaseHp);

@@ -1,39 +1,24 @@
 namespace Brightspire.Game;
 
-// Where the level flow reads and records the player's progress.
+// Where the level flow reads and records the player's progress: the game manager's player record and level list.
 public sealed partial class RoomGenerator
 {
-    /// <summary>
-    /// The player's progress as the level flow changes it: the level moves on after a won or skipped level, a newly
-    /// reached level is recorded, and the first-time guide is asked about. The scene's profile provides it.
-    /// </summary>
-    public interface IProgress
-    {
-        /// <summary>Moves the current level on by one.</summary>
-        void AdvanceLevel();
-
-        /// <summary>Records the current level when it is above the highest reached so far.</summary>
-        void SetHighestLevelReached();
-
-        /// <summary>Whether the player is still at the start of the first-time guide.</summary>
-        bool IsBeginner { get; }
-
-        /// <summary>Asks the home screen to open the inventory once when it is next shown.</summary>
-        void NavigateToInventory();
-    }
-
-    /// <summary>The profile's progress side, when it has one.</summary>
-    static IProgress? Progress => Profile as IProgress;
+    static GameManager? Manager => GameManager.HasInstance ? GameManager.Instance : null;
 
     /// <summary>The level being played (1-based).</summary>
-    int CurrentLevel => Profile?.CurrentLevel ?? 1;
+    int CurrentLevel => Manager?.playerData.currentLevel ?? 1;
 
     /// <summary>Whether the level being played is the last of the level list: winning it does not move the level on.</summary>
-    bool IsLastLevel => Profile == null || CurrentLevel >= Profile.Levels.Count;
+    bool IsLastLevel => Manager is not { } m || m.playerData.currentLevel >= m.listLevelData.Count;
 
-    void AdvanceLevel()
+    /// <summary>Whether the player is still at the start of the first-time guide.</summary>
+    static bool IsBeginner => Manager?.playerData.playerState == PlayerState.Beginer;
+
+    /// <summary>A won or skipped level moves the level on and records it when it is newly reached.</summary>
+    static void AdvanceLevel()
     {
-        Progress?.AdvanceLevel();
-        Progress?.SetHighestLevelReached();
+        if (Manager is not { } m) return;
+        m.playerData.currentLevel++;
+        m.SetHighestLevelReached();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
-using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Rules;
 
@@ -14,18 +14,6 @@ namespace Brightspire.Game;
 /// </summary>
 public sealed partial class RoomGenerator : Behaviour
 {
-    /// <summary>Where the builder reads the profile: the current level, the level list, the player's power and the hero's template.</summary>
-    public interface IProfile
-    {
-        int CurrentLevel { get; }
-        IReadOnlyList<LevelData> Levels { get; }
-        int PlayerPower { get; }
-        Template? HeroTemplate { get; }
-    }
-
-    /// <summary>The profile the builder reads; the scene sets it.</summary>
-    public static IProfile? Profile { get; set; }
-
     /// <summary>The current level builder.</summary>
     public static RoomGenerator? Instance { get; private set; }
 
@@ -73,11 +61,11 @@ public sealed partial class RoomGenerator : Behaviour
     public PlayerController? player;
 
     // ---- Camera ----
-    /// <summary>The rig's camera, taken from <see cref="cameraRig"/> on the first frame.</summary>
-    public Camera? _virtualCamera;
+    /// <summary>The rig's follow camera, taken from <see cref="cameraRig"/> on the first frame.</summary>
+    public FollowCamera? _virtualCamera;
     /// <summary>World position of the camera rig when the builder was created.</summary>
     public Vector3 initialCameraPosition;
-    /// <summary>The camera's orthographic size at the start of the level.</summary>
+    /// <summary>The rig's orthographic size (world units) at the start of the level.</summary>
     public float initialOrthoSize;
 
     /// <summary>The grid of the level being played.</summary>
@@ -100,9 +88,11 @@ public sealed partial class RoomGenerator : Behaviour
     {
         if (Instance != this) return;
         AudioManager.Instance?.SwitchToIngameMusic();
-        _virtualCamera = cameraRig?.GetComponent<Camera>();
+        _virtualCamera = cameraRig?.GetComponent<FollowCamera>();
         startRoom = startRow * numberOfColumn + startCol;
         initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
+        // Nothing was built (no level to play): there is no level to open.
+        if (roomInfoDictionary.Count == 0) return;
         BeginOpening();
     }
 
@@ -133,11 +123,13 @@ public sealed partial class RoomGenerator : Behaviour
 
     // ---- Camera ----
 
-    /// <summary>With true the camera follows the hero; with false it follows nothing and stays where it is.</summary>
+    /// <summary>With true the rig follows the hero's object; with false it follows nothing and stays where it is.</summary>
     public void SetCameraFollow(bool isFollow)
     {
-        if (CameraController.Instance is not { } rig) return;
-        rig.followTarget = isFollow ? PlayerController.Instance?.transform : null;
+        // Before the first frame has taken the rig's follow camera, it is read from the rig directly.
+        var rig = _virtualCamera ?? cameraRig?.GetComponent<FollowCamera>();
+        if (rig == null) return;
+        rig.Follow = isFollow ? PlayerController.Instance?.transform : null;
     }
 
     // ---- Hero and clearing ----

@@ -3,7 +3,7 @@ namespace Brightspire.Game.Services.Ads;
 /// <summary>A load request: a plain one, or one that carries extra key-value parameters ("collapsible" = "bottom").</summary>
 public sealed class AdRequest
 {
-    /// <summary>The extra parameter that makes a banner open expanded and collapse towards this edge ("top" or "bottom").</summary>
+    /// <summary>The extra parameter that asks for a collapsible banner, collapsing towards an edge ("top" or "bottom").</summary>
     public const string CollapsibleKey = "collapsible";
 
     readonly Dictionary<string, string> _extras = new(StringComparer.Ordinal);

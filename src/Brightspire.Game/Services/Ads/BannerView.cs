@@ -5,14 +5,13 @@ namespace Brightspire.Game.Services.Ads;
 
 /// <summary>
 /// A banner: a strip at an edge of the screen, drawn above the game's screens and below full-screen ads. Each load
-/// fills it with a house advertisement; a request carrying "collapsible" opens it expanded the first time, with a
-/// control that collapses it to the strip. A tap on it opens the advertised page full screen until that is closed.
+/// fills it with a house advertisement (the request's extra parameters travel with it). A tap on it opens the
+/// advertised page full screen until that is closed.
 /// </summary>
 public sealed class BannerView
 {
     readonly AdService _service;
     BannerStrip? _strip;
-    bool _filledOnce;
 
     /// <summary>A banner of <paramref name="size"/> screen pixels for <paramref name="unitId"/>, at <paramref name="position"/>.</summary>
     public BannerView(string unitId, AdSize size, AdPosition position)
@@ -47,7 +46,6 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed) return;
-        var collapsible = request.Extra(AdRequest.CollapsibleKey);
         // A banner has no show step, so failing shows leave it filling.
         _service.RequestLoad(AdFormat.Banner, _service.Settings.FillMode, UnitId, request, (response, error) =>
             {
@@ -58,9 +56,7 @@ public sealed class BannerView
                     return;
                 }
                 _response = response;
-                bool expand = !_filledOnce && (collapsible is "bottom" or "top");
-                _filledOnce = true;
-                Fill(response.Ad, expand);
+                Fill(response.Ad);
                 _service.Raise(() => Loaded?.Invoke());
                 _service.Raise(() => ImpressionRecorded?.Invoke());
                 var value = AdService.ValueOf(AdFormat.Banner);
@@ -68,10 +64,10 @@ public sealed class BannerView
             });
     }
 
-    void Fill(HouseAd ad, bool expanded)
+    void Fill(HouseAd ad)
     {
         if (_strip == null || _strip.IsDestroyed) _strip = BannerStripBuilder.Build(Size, Position, OnTapped);
-        _strip.Show(ad, expanded);
+        _strip.Show(ad);
     }
 
     void OnTapped()

@@ -26,6 +26,23 @@ public sealed partial class AutoplayBot
     int _dragLeft, _cooldown;
     AutoplayPlan? _plan;
     RoomManager? _planFor;
+    Vector3 _lastView;
+    float _lastSize;
+    int _stillFrames;
+
+    /// <summary>Frames the view must stand still before a room is tapped: a tap is read where the finger lifts.</summary>
+    const int StillFramesBeforeTap = 3;
+
+    /// <summary>Counts the frames the main camera has not moved; a room is tapped only on a still view.</summary>
+    void WatchView()
+    {
+        if (Camera.main is not { } cam) return;
+        var at = cam.transform.position;
+        bool still = Vector3.DistanceSquared(at, _lastView) < 1e-8f && MathF.Abs(cam.orthographicSize - _lastSize) < 1e-4f;
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        _lastView = at;
+        _lastSize = cam.orthographicSize;
+    }
 
     /// <summary>Moves an unfinished tap or drag on by one frame; true while the finger is busy or resting.</summary>
     bool StepTap()
@@ -107,10 +124,12 @@ public sealed partial class AutoplayBot
     {
         var hero = PlayerController.Instance;
         if (builder.inputController?.gameState != GameState.Playing || hero == null || hero.isDoingTask || hero.isJumping) return;
+        if (_stillFrames < StillFramesBeforeTap) return;
         var rooms = builder.roomInfoDictionary;
         if (rooms.Count == 0) return;
-        if (_plan == null || !ReferenceEquals(_planFor, rooms[0])) MakePlan(builder);
-        int next = _plan!.Next(rooms);
+        if (!ReferenceEquals(_planFor, rooms[0])) MakePlan(builder);
+        if (_plan == null) return;
+        int next = _plan.Next(rooms);
         if (next < 0 || Camera.main is not { } cam) return;
         var centre = rooms[next].transform.position;
         foreach (var offset in RoomPoints)
@@ -131,14 +150,14 @@ public sealed partial class AutoplayBot
     void MakePlan(RoomGenerator builder)
     {
         _planFor = builder.roomInfoDictionary[0];
-        var profile = RoomGenerator.Profile;
-        int number = profile?.CurrentLevel ?? 1;
-        if (profile == null || number < 1 || number > profile.Levels.Count)
+        var manager = GameManager.HasInstance ? GameManager.Instance : null;
+        int number = manager?.playerData.currentLevel ?? 1;
+        if (manager == null || number < 1 || number > manager.listLevelData.Count)
         {
             _plan = null;
             return;
         }
-        _plan = AutoplayPlan.For(profile.Levels[number - 1], number, builder.increaseHp);
+        _plan = AutoplayPlan.For(manager.listLevelData[number - 1], number, builder.increaseHp);
         if (!_plan.Winnable) Log.Warning($"Autoplay: level {number} has no winning order ({_plan.Reason}); its rooms are tapped in the checker's best order");
     }
 

@@ -68,6 +68,7 @@ public sealed partial class AutoplayBot : Behaviour
 
     protected override void Update()
     {
+        WatchView();
         if (Done || StepTap()) return;
         if (levelsWon >= levelsToPlay)
         {
@@ -98,7 +99,7 @@ public sealed partial class AutoplayBot : Behaviour
             {
                 _endPanelSeen = true;
                 levelsWon++;
-                Log.Info($"Autoplay: level won ({levelsWon} of {levelsToPlay}); now at level {RoomGenerator.Profile?.CurrentLevel}");
+                Log.Info($"Autoplay: level won ({levelsWon} of {levelsToPlay}); now at level {(GameManager.HasInstance ? GameManager.Instance.playerData.currentLevel : 0)}");
                 if (levelsWon >= levelsToPlay) return;
             }
             if (Read(end)) TapButton(end.transform, "NextLevel");

@@ -1,0 +1,89 @@
+using Brightspire.Engine.Audio;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Hosting;
+using Brightspire.Engine.UI;
+using Brightspire.Game.Scenes;
+using Brightspire.Game.Services.Ads;
+using Brightspire.Game.Services.Ads.Views;
+using Brightspire.Game.Services.Standby;
+using Brightspire.Game.Tests.Profile;
+
+namespace Brightspire.Game.Tests.Ads;
+
+/// <summary>
+/// The real game from its first scene (the home scene unless told), headless, in a fresh data directory, with the ad
+/// services set to a fill mode, the real load time and a short countdown. Frames are 1/60 s.
+/// </summary>
+sealed class AdGame : IDisposable
+{
+    public const float Countdown = 1f;
+    const string LoadingPanelPath = Managers.AdsManagerName + "/" + LoadingPanel.CanvasName + "/" + LoadingPanel.PanelName;
+
+    readonly string _folder;
+
+    public AdGame(AdFillMode mode = AdFillMode.Fill, AdFillMode? standby = null, bool online = true, string firstScene = HomeScene.Name,
+        Action<GameManager>? profile = null)
+    {
+        Log.ToConsole = false;
+        AnalyticsService.Clear();
+        _folder = TempFolder.Make("adgame");
+        Host = new GameHost(new HostOptions
+        {
+            FirstScene = firstScene,
+            DataDirectory = _folder,
+            Install = rt =>
+            {
+                AdService.For(rt).Settings = new AdSettings { FillMode = mode, StandbyFillMode = standby, CountdownSeconds = Countdown };
+                GameBoot.Install(rt);
+            },
+        });
+        Host.Runtime.NetworkReachable = online;
+        Host.Start();
+        if (profile != null) profile(GameManager.Instance);
+    }
+
+    public GameHost Host { get; }
+    public EngineRuntime Runtime => Host.Runtime;
+    public string DataDirectory => _folder;
+    public AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad manager");
+    public AdService Service => AdService.For(Runtime);
+    public StandbyAdService Standby => StandbyAdService.For(Runtime);
+    public GameManager Manager => GameManager.Instance;
+    public List<string> Effects => Runtime.GetSystem<AudioSystem>().History;
+
+    public float TimeScale => Runtime.Clock.TimeScale;
+    public bool HomeShown => Host.Find(HomeScene.CanvasName) != null;
+    public bool LoadingShown => Host.Find(LoadingPanelPath) != null;
+    public float Bar => Host.FindIncludingInactive(LoadingPanelPath + "/" + LoadingPanel.BarName)!.GetComponent<Slider>()!.value;
+    public AdOverlay? Overlay => Host.Find(AdOverlayBuilder.ObjectName)?.GetComponent<AdOverlay>();
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void Advance(float seconds) => Host.Advance(seconds);
+    public bool Logged(string text) => Runtime.LogContains(text);
+
+    /// <summary>Runs until the launch's loading is over and the first open has ended.</summary>
+    public void FinishLoading() => Assert.True(Host.RunUntil(() => !Manager.isFirstOpen, 10f), "the loading never ended");
+
+    /// <summary>Runs until an ad overlay is on screen.</summary>
+    public AdOverlay WaitForOverlay()
+    {
+        Assert.True(Host.RunUntil(() => Overlay != null, 10f), "no ad came on screen");
+        return Overlay!;
+    }
+
+    /// <summary>Lets the overlay count down, then taps its close control.</summary>
+    public void WatchToTheEnd()
+    {
+        WaitForOverlay();
+        Advance(Countdown + 0.05f);
+        Host.Click(AdOverlayBuilder.ObjectName + "/Close");
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        TempFolder.Delete(_folder);
+    }
+}

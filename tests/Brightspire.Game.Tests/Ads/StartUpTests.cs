@@ -1,0 +1,104 @@
+using Brightspire.Game.Services.Ads;
+
+namespace Brightspire.Game.Tests.Ads;
+
+public sealed class StartUpTests
+{
+    /// <summary>A source whose whole-number draws all give one value, so the app-open draw can be chosen.</summary>
+    sealed class FixedDraw(int value) : Random
+    {
+        public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
+    }
+
+    [Fact]
+    public void A_fresh_launch_runs_the_bar_over_the_hidden_home_screen_and_ends_the_first_open_later()
+    {
+        using var game = new AdGame();
+        Assert.False(game.HomeShown);
+        Assert.True(game.LoadingShown);
+        game.Step();
+        Assert.True(game.Logged("Ads Initialsed !!"));
+        Assert.True(game.Service.FirstPartner.IsInitialized);
+        Assert.Equal((true, "v1.0.0", true), (game.Service.SecondPartner.GdprConsent!.Value, game.Service.SecondPartner.GdprConsentVersion, game.Service.SecondPartner.CcpaConsent!.Value));
+        Assert.Equal(new[] { 1, 1, 1 }, new[] { AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen }.Select(game.Service.LoadCount));
+
+        game.Advance(1f);
+        Assert.InRange(game.Bar, 39f, 40.1f);
+        Assert.True(game.Manager.isFirstOpen);
+        // The app-open ad arrives after the two-second round trip and cuts the second phase short.
+        game.Advance(0.95f);
+        Assert.InRange(game.Bar, 62f, 66f);
+        Assert.False(game.Ads.isOpenAppDone);
+        game.Advance(0.1f);
+        Assert.True(game.Ads.isOpenAppDone);
+        Assert.InRange(game.Bar, 80f, 84f);
+
+        game.Advance(0.5f);
+        Assert.True(game.HomeShown);
+        Assert.False(game.LoadingShown);
+        Assert.Equal(100f, game.Bar);
+        Assert.Equal(1, game.Service.LoadCount(AdFormat.Banner));
+        Assert.Equal("bottom", game.Service.LastRequest(AdFormat.Banner)!.Extra("collapsible"));
+        Assert.True(game.Manager.isFirstOpen);
+
+        game.Advance(1.6f);
+        Assert.False(game.Manager.isFirstOpen);
+        Assert.Null(game.Overlay);
+        Assert.False(game.Logged("Showing app open ad."));
+        Assert.Equal(1f, game.TimeScale);
+    }
+
+    [Fact]
+    public void Without_network_the_app_open_load_fails_and_the_bar_finishes_from_80_in_half_a_second()
+    {
+        using var game = new AdGame(online: false);
+        game.Advance(0.25f);
+        Assert.InRange(game.Bar, 88f, 92f);
+        Assert.False(game.HomeShown);
+        game.Advance(0.3f);
+        Assert.True(game.HomeShown);
+        Assert.Equal(1f, game.TimeScale);
+        Assert.False(game.Ads.isOpenAppDone);
+        Assert.Null(game.Ads.appOpenAd);
+        game.FinishLoading();
+        Assert.True(game.Logged("Banner view failed to load an ad with error : " + AdError.NetworkUnreachable));
+    }
+
+    [Theory]
+    [InlineData(1, 13, false)]
+    [InlineData(2, 13, true)]
+    [InlineData(2, 14, false)]
+    [InlineData(9, 1, true)]
+    public void The_app_open_ad_shows_at_the_end_of_loading_on_a_draw_of_13_or_less_from_level_2(int highest, int draw, bool shown)
+    {
+        using var game = new AdGame(profile: gm => gm.playerData.highestLevelReached = highest);
+        Assert.True(game.Host.RunUntil(() => game.Ads.isOpenAppDone, 5f));
+        game.Runtime.Random = new FixedDraw(draw);
+        game.Advance(0.55f);
+        Assert.True(game.HomeShown);
+        Assert.Equal(shown, game.Overlay != null);
+        Assert.Equal(shown, game.Logged("Showing app open ad."));
+        // An app-open ad leaves game time running.
+        Assert.Equal(1f, game.TimeScale);
+        if (!shown) return;
+        game.WatchToTheEnd();
+        Assert.True(game.Logged("App open ad full screen content closed."));
+        game.Advance(60f);
+        Assert.Equal(1, game.Service.LoadCount(AdFormat.AppOpen));
+    }
+
+    [Fact]
+    public void A_second_launch_of_the_home_scene_keeps_the_first_managers_and_shows_no_loading_screen()
+    {
+        using var game = new AdGame();
+        game.FinishLoading();
+        var ads = game.Ads;
+        game.Runtime.Scenes.LoadScene(Brightspire.Game.Scenes.HomeScene.Name);
+        game.Step();
+        Assert.False(game.LoadingShown);
+        game.Step(2);
+        Assert.Same(ads, game.Ads);
+        Assert.True(game.HomeShown);
+        Assert.Equal(1, game.Service.LoadCount(AdFormat.AppOpen));
+    }
+}
