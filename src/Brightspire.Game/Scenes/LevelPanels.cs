@@ -40,8 +40,16 @@ public static class LevelPanels
     /// <summary>Name of the screen of a level in play (the skip and doubling buttons), slid out when the level ends.</summary>
     public const string LevelScreenName = "LevelScreen";
 
+    /// <summary>
+    /// Where the buttons' centres sit under the top edge: on either side of the HUD's level title, under the mission
+    /// ribbon, where the view keeps sky above the tower (the bottom of the view holds the home button and the banner).
+    /// </summary>
+    const float ButtonsDrop = -252f;
+
+    static readonly Vector2 ButtonSize = new(196f, 76f);
+
     /// <summary>Anchored x of the two buttons in view, and out of it.</summary>
-    const float PowerInX = 290f, PowerOutX = -220f, SkipInX = -130f, SkipOutX = 220f;
+    const float PowerInX = 116f, PowerOutX = -220f, SkipInX = -116f, SkipOutX = 220f;
 
     /// <summary>Builds the level's screens and hands them to <paramref name="generator"/>.</summary>
     public static void Build(RoomGenerator generator, Transform gameplayCanvas)
@@ -53,17 +61,17 @@ public static class LevelPanels
     }
 
     /// <summary>
-    /// The screen of a level in play: the skip and power-doubling buttons along the bottom, sliding out to the sides
+    /// The screen of a level in play: the skip and power-doubling buttons beside the level title, sliding out to the sides
     /// when the level ends while the mission ribbon shrinks away, and back when the next one starts.
     /// </summary>
     static UI_Animator_Control BuildPlayButtons(RoomGenerator generator, Transform canvas)
     {
         var screen = UiKit.Fill(canvas, LevelScreenName);
-        var skip = UiKit.Button(screen.transform, SkipButtonName, SkipLabel, new Vector2(1f, 0f), new Vector2(SkipInX, 90f), new Vector2(220f, 96f),
-            "orange", icon: "ui/icon_skip", fontSize: 38f);
+        var skip = UiKit.Button(screen.transform, SkipButtonName, SkipLabel, new Vector2(1f, 1f), new Vector2(SkipInX, ButtonsDrop), ButtonSize,
+            "orange", icon: "ui/icon_skip", fontSize: 32f);
         skip.onClick.AddListener(generator.SkipLevel);
-        var power = UiKit.Button(screen.transform, PowerButtonName, PowerX2Label, new Vector2(0f, 0f), new Vector2(PowerInX, 90f), new Vector2(260f, 96f),
-            "purple", icon: "ui/icon_play", fontSize: 38f);
+        var power = UiKit.Button(screen.transform, PowerButtonName, PowerX2Label, new Vector2(0f, 1f), new Vector2(PowerInX, ButtonsDrop), ButtonSize,
+            "purple", icon: "ui/icon_play", fontSize: 30f);
         power.onClick.AddListener(generator.Powerx2);
         return screen.AddComponent<UI_Animator_Control>(a =>
         {

@@ -27,7 +27,8 @@ public static class HeroEffects
     /// <summary>Builds the effects under <paramref name="hero"/>, sets them on <paramref name="hits"/>, and returns the burst's state machine.</summary>
     public static Animator Build(Transform hero, HitDetection hits)
     {
-        var pow = Picture(hero, "Pow", "fx/pow", new Vector3(0.05f, HeroTemplate.FeetHeight + 0.4f, 0f), Order, 0.55f);
+        // Behind the hero: the burst frames it rather than hiding it.
+        var pow = Picture(hero, "Pow", "fx/pow", new Vector3(0.05f, HeroTemplate.FeetHeight + 0.4f, 0f), TowerArt.Hero - 2, 0.6f);
         var powAnim = pow.AddComponent<Animator>(a => a.controller = EffectMotion.Pow);
 
         var sparks = EffectParticles.Sparks(hero, "HitFx", new Vector3(0.05f, HeroTemplate.FeetHeight + 0.4f, 0f), new Color(1f, 0.85f, 0.5f));
