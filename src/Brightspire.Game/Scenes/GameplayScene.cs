@@ -51,7 +51,7 @@ public static class GameplayScene
         var mission = BuildMissionBanner(canvas.transform);
 
         var tower = new GameObject("Tower");
-        tower.AddComponent<RoomGenerator>(g =>
+        var generator = tower.AddComponent<RoomGenerator>(g =>
         {
             g.cellSize = 1f;
             g.roomObjectPrefab = templates.Room;
@@ -63,6 +63,8 @@ public static class GameplayScene
             g.missionText = mission;
         });
         tower.AddComponent<TowerDressing>();
+        LevelDressing.Build(generator, canvas.transform, rig.transform);
+        LevelPanels.Build(generator, canvas.transform);
         GameplayHud.Build(); // front-end shell: balances, level title and the way home
     }
 

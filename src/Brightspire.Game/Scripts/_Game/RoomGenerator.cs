@@ -93,32 +93,12 @@ public sealed partial class RoomGenerator : Behaviour
         initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
         // Nothing was built (no level to play): there is no level to open.
         if (roomInfoDictionary.Count == 0) return;
-        bool started = false;
-        StartOpening(ref started);
-        if (!started) OpenLevelAtOnce();
+        BeginOpening();
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    /// <summary>The level flow's opening sequence; sets <paramref name="started"/> when it takes over the start of the level.</summary>
-    partial void StartOpening(ref bool started);
-
-    /// <summary>
-    /// The start of a level without an opening sequence: the hero stands in the start room, the start room opens and
-    /// taps are handled at once. The level flow's opening replaces this.
-    /// </summary>
-    void OpenLevelAtOnce()
-    {
-        player = SpawnCharacter();
-        player.transform.position = roomInfoDictionary[startRoom].GetItemPosition();
-        playerHp = TowerRules.ApplyWeaponPlus(playerHp, increaseHp);
-        player.UpdatePlayerHp(playerHp);
-        SetCameraFollow(true);
-        UpdateBreakableStatus(roomInfoDictionary[startRoom]);
-        inputController?.SetGameState(GameState.Playing);
     }
 
     // ---- Reachability ----
@@ -169,8 +149,12 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>Removes the hero, the end target and every room.</summary>
     public void ClearRoom()
     {
-        if (player != null) Destroy(player.gameObject);
-        else if (PlayerController.Instance != null) Destroy(PlayerController.Instance.gameObject);
+        var hero = player ?? PlayerController.Instance;
+        if (hero != null)
+        {
+            hero.Retire();
+            Destroy(hero.gameObject);
+        }
         Destroy(_spawnedBoss);
         Destroy(_spawnedPricess);
         Destroy(_spawnedTreasure);
