@@ -11,8 +11,11 @@ public static partial class HeroMotion
     /// <summary>Seconds of the two combos before "AttackFinish".</summary>
     public const float Combo1Length = 1.2f, Combo2Length = 1.0f;
 
-    /// <summary>Seconds of the two skills before "EndGame".</summary>
-    public const float Skill1Length = 2.0f, Skill2Length = 2.0f;
+    /// <summary>
+    /// Seconds of the two skills before "EndGame", which comes once the boss has fallen: the beam kills it 0.75 s
+    /// after the shot at 0.95 s, the thrown ball 2.25 s after the throw.
+    /// </summary>
+    public const float Skill1Length = 2.0f, Skill2Length = 3.3f;
 
     static void AddCombos(AnimatorController c)
     {
