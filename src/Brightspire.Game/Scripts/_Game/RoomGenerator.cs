@@ -52,6 +52,9 @@ public sealed partial class RoomGenerator : Behaviour
     public Template? _breakableFX;
     public Template? _treasure;
     public InputController? inputController;
+
+    /// <summary>The gift popup of this scene that the ad manager fills when a gift's skin is won (set in the scene).</summary>
+    public SkinReward? skinReward;
     public GameObject? cameraRig;
 
     // ---- Made at build ----
