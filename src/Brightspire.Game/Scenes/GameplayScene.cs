@@ -49,6 +49,7 @@ public static class GameplayScene
         var input = new GameObject("InputController").AddComponent<InputController>();
         var canvas = Canvas.Create("GameplayCanvas");
         var mission = BuildMissionBanner(canvas.transform);
+        var skinReward = SkinRewardPanel.Build();
 
         var tower = new GameObject("Tower");
         var generator = tower.AddComponent<RoomGenerator>(g =>
@@ -61,6 +62,7 @@ public static class GameplayScene
             g.inputController = input;
             g.cameraRig = rig;
             g.missionText = mission;
+            g.skinReward = skinReward;
         });
         tower.AddComponent<TowerDressing>();
         LevelDressing.Build(generator, canvas.transform, rig.transform);

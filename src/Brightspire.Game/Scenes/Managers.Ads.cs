@@ -35,7 +35,5 @@ public static partial class Managers
         });
         new GameObject(ApplovinManagerName).AddComponent<ApplovinManager>(a => a.adUnitId = ids.StandbyInterstitial);
         new GameObject(FirebaseSetupName).AddComponent<FirebaseSetup>();
-        // The level scene's skin reward panel, which the ad manager fills when a gift's skin is won.
-        if (EngineRuntime.CurrentOrThrow.Scenes.ActiveSceneName == GameplayScene.Name) SkinRewardPanel.Build();
     }
 }

@@ -28,9 +28,7 @@ public sealed partial class AdsManager
     }
 
     /// <summary>The skin reward panel of the gameplay scene, while a level builder runs.</summary>
-    static SkinReward? GameplaySkinRewardPanel() =>
-        RoomGenerator.Instance == null ? null
-            : EngineRuntime.CurrentOrThrow.Scenes.Find(SkinRewardPanel.GameplayPath, includeInactive: true)?.GetComponent<SkinReward>();
+    static SkinReward? GameplaySkinRewardPanel() => RoomGenerator.Instance?.skinReward;
 
     /// <summary>The "SkipLevel" reward: the level ends as skipped.</summary>
     public void SkipLevelReward() => RoomGenerator.Instance?.SkipLevelFunc();

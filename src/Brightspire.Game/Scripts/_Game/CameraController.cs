@@ -27,7 +27,11 @@ public sealed class CameraController : Behaviour
     /// <summary>The widest lens a level shows (the opening's zoom-out), in world units.</summary>
     public const float WidestView = 7f;
 
-    public static CameraController? Instance { get; private set; }
+    // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
+    [ThreadStatic] static CameraController? _instance;
+
+    /// <summary>The current camera rig controller.</summary>
+    public static CameraController? Instance { get => _instance; private set => _instance = value; }
 
     /// <summary>The rig's follow camera on the same object (taken on the first frame).</summary>
     public FollowCamera? virtualCamera;

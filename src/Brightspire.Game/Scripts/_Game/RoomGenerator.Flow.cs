@@ -95,7 +95,10 @@ public sealed partial class RoomGenerator
         NextLevel();
     }
 
-    /// <summary>Starts the level now current in the profile: builds it and runs its opening.</summary>
+    /// <summary>
+    /// Starts the level now current in the profile: builds it (on a cleared tower, so a second press of the next-level
+    /// button cannot leave two towers) and runs its opening.
+    /// </summary>
     public void NextLevel()
     {
         SlideLevelScreenIn();
@@ -104,7 +107,8 @@ public sealed partial class RoomGenerator
         startRoom = startRow * numberOfColumn + startCol;
         initialOrthoSize = _virtualCamera?.orthographicSize ?? initialOrthoSize;
         if (cameraRig != null) cameraRig.transform.position = initialCameraPosition;
-        BeginOpening();
+        // Nothing was built (no level to play): there is no level to open.
+        if (roomInfoDictionary.Count > 0) BeginOpening();
         ToggleGamePanel(false);
     }
 

@@ -14,8 +14,11 @@ namespace Brightspire.Game;
 /// </summary>
 public sealed partial class RoomGenerator : Behaviour
 {
+    // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
+    [ThreadStatic] static RoomGenerator? _instance;
+
     /// <summary>The current level builder.</summary>
-    public static RoomGenerator? Instance { get; private set; }
+    public static RoomGenerator? Instance { get => _instance; private set => _instance = value; }
 
     // ---- Level state ----
     public int numberOfColumn = 5;
@@ -49,6 +52,9 @@ public sealed partial class RoomGenerator : Behaviour
     public Template? _breakableFX;
     public Template? _treasure;
     public InputController? inputController;
+
+    /// <summary>The gift popup of this scene that the ad manager fills when a gift's skin is won (set in the scene).</summary>
+    public SkinReward? skinReward;
     public GameObject? cameraRig;
 
     // ---- Made at build ----
