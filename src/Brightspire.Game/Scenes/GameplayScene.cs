@@ -96,7 +96,7 @@ public static class GameplayScene
             f.damping = FollowDamping;
             f.cameraDamping = CameraDamping;
         });
-        rig.AddComponent<CameraController>();
+        rig.AddComponent<CameraController>(c => c.bottomCover = GameplayHud.BottomCover);
         return rig;
     }
 
