@@ -17,7 +17,7 @@ public static class DesktopApp
     /// <summary>Folder of the game's SVG art in the output.</summary>
     public static string ArtRoot => Brightspire.Game.Content.GameContent.ArtRoot;
 
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, GameDefinition.Default, stderr);
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, AutoplayRun.Game(GameDefinition.Default, options), stderr);
 
     /// <summary>Runs <paramref name="game"/> in a window; <paramref name="artRoot"/> overrides where the SVG art is read from.</summary>
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)

@@ -11,7 +11,7 @@ namespace Brightspire;
 /// </summary>
 public static class HeadlessApp
 {
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, GameDefinition.Default, stderr);
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, AutoplayRun.Game(GameDefinition.Default, options), stderr);
 
     public static int Run(Options options, GameDefinition game, TextWriter stderr)
     {
@@ -28,6 +28,7 @@ public static class HeadlessApp
                 for (int i = 0; i < frames; i++) Step(host);
                 return ExitCodes.Ok;
             }
+            if (options.Autoplay != null) return AutoplayRun.RunHeadless(host, Step, stderr);
             var pace = Stopwatch.StartNew();
             for (long frame = 1; !host.Runtime.QuitRequested; frame++)
             {
@@ -43,7 +44,7 @@ public static class HeadlessApp
         }
     }
 
-    static void Step(Engine.Hosting.GameHost host)
+    internal static void Step(Engine.Hosting.GameHost host)
     {
         host.Step();
         HeadlessDriver.DiscardSound(host.Runtime);

@@ -71,7 +71,9 @@ public sealed class AnimatorController
 
     // ---- Frozen form, read by animators ----
 
-    internal bool Frozen { get; private set; }
+    internal bool Frozen => Volatile.Read(ref _frozen);
+    bool _frozen;
+    readonly object _freezeGate = new();
     internal readonly Dictionary<string, int> StateIndex = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, int> ParameterIndex = new(StringComparer.Ordinal);
     internal AnimatorState[] FrozenStates = Array.Empty<AnimatorState>();
@@ -85,10 +87,21 @@ public sealed class AnimatorController
 
     internal const int SlotsPerPart = 9;
 
+    // Games on several threads may share a controller (templates are shared): the first to use it builds the frozen
+    // form under a lock, and it is published as frozen only once it is complete.
     internal void Freeze()
     {
         if (Frozen) return;
-        Frozen = true;
+        lock (_freezeGate)
+        {
+            if (_frozen) return;
+            FreezeNow();
+            Volatile.Write(ref _frozen, true);
+        }
+    }
+
+    void FreezeNow()
+    {
         FrozenStates = _states.ToArray();
         FrozenParameters = _parameters.ToArray();
         for (int i = 0; i < FrozenStates.Length; i++)

@@ -15,6 +15,12 @@ public static class GameplayHud
     /// <summary>Above the level's own canvas, under popups.</summary>
     public const int SortingOrder = 10;
     public static readonly Vector2 LevelPillSize = new(240, 62);
+    /// <summary>Height of the home button's centre: clear of the banner strip along the bottom (up to 120 canvas units).</summary>
+    public const float HomeButtonLift = 190f;
+    /// <summary>Diameter of the home button, in canvas units.</summary>
+    public const float HomeButtonDiameter = 104f;
+    /// <summary>Share of the canvas height, up from the bottom, that the home button and the banner strip cover (with a small gap).</summary>
+    public static float BottomCover => (HomeButtonLift + HomeButtonDiameter / 2f + 10f) / Canvas.DefaultReferenceResolution.Y;
 
     public static GameSharedUI Build()
     {
@@ -25,7 +31,7 @@ public static class GameplayHud
         UiKit.Image(pill, "ui/counter_bg", new Color(0.08f, 0.05f, 0.16f, 0.55f), sliced: true, border: 30f);
         var level = UiKit.Label(pill.transform, "LevelText", "", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(220, 50), 40f);
 
-        var home = UiKit.IconButton(canvas.transform, "HomeButton", "ui/icon_home", new Vector2(0f, 0f), new Vector2(72, 76), 104f).WithSound();
+        var home = UiKit.IconButton(canvas.transform, "HomeButton", "ui/icon_home", new Vector2(0f, 0f), new Vector2(72, HomeButtonLift), HomeButtonDiameter).WithSound();
         var loader = home.gameObject.AddComponent<LoadScene>(l => l.sceneToLoad = HomeScene.Name);
         home.onClick.AddListener(loader.OnButtonAClick);
 

@@ -49,9 +49,10 @@ public static class GameplayScene
         var input = new GameObject("InputController").AddComponent<InputController>();
         var canvas = Canvas.Create("GameplayCanvas");
         var mission = BuildMissionBanner(canvas.transform);
+        var skinReward = SkinRewardPanel.Build();
 
         var tower = new GameObject("Tower");
-        tower.AddComponent<RoomGenerator>(g =>
+        var generator = tower.AddComponent<RoomGenerator>(g =>
         {
             g.cellSize = 1f;
             g.roomObjectPrefab = templates.Room;
@@ -61,8 +62,11 @@ public static class GameplayScene
             g.inputController = input;
             g.cameraRig = rig;
             g.missionText = mission;
+            g.skinReward = skinReward;
         });
         tower.AddComponent<TowerDressing>();
+        LevelDressing.Build(generator, canvas.transform, rig.transform);
+        LevelPanels.Build(generator, canvas.transform);
         GameplayHud.Build(); // front-end shell: balances, level title and the way home
     }
 
@@ -92,7 +96,7 @@ public static class GameplayScene
             f.damping = FollowDamping;
             f.cameraDamping = CameraDamping;
         });
-        rig.AddComponent<CameraController>();
+        rig.AddComponent<CameraController>(c => c.bottomCover = GameplayHud.BottomCover);
         return rig;
     }
 

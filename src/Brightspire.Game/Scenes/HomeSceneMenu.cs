@@ -19,7 +19,9 @@ public static class HomeSceneMenu
     public const string GameTitle = "Brightspire";
 
     // Slide amounts (anchored positions) of the screen's groups, in and out of view.
-    public const float LeftIn = 86, LeftOut = -130, RightIn = -86, RightOut = 130, BottomIn = 24;
+    public const float LeftIn = 86, LeftOut = -130, RightIn = -86, RightOut = 130,
+        // The bottom group rises clear of the banner strip along the screen's bottom edge (up to 120 canvas units).
+        BottomIn = 128;
     public const float ColumnSlotSpacing = 150f, EntryButtonSize = 116f;
 
     /// <summary>The entry button slots of each column, top to bottom.</summary>
@@ -105,7 +107,7 @@ public static class HomeSceneMenu
     static (RectTransform Group, LoadScene Selector, Text LevelText, Button Play) Bottom(Transform screen)
     {
         var group = UiKit.Rect(screen, "Bottom", new Vector2(0.5f, 0f), new Vector2(0, UI_Animator_Control.BottomOutY), new Vector2(720, 320), new Vector2(0.5f, 0f));
-        var selectorRow = UiKit.Rect(group.transform, "LevelSelector", new Vector2(0.5f, 0f), new Vector2(0, 236), new Vector2(520, 100));
+        var selectorRow = UiKit.Rect(group.transform, "LevelSelector", new Vector2(0.5f, 0f), new Vector2(0, 218), new Vector2(520, 100));
         var pill = UiKit.Rect(selectorRow.transform, "LevelPill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 78));
         UiKit.Image(pill, "ui/counter_bg", new Color(0.08f, 0.05f, 0.16f, 0.6f), sliced: true, border: 30f);
         var levelText = UiKit.Label(pill.transform, "LevelText", GameSharedUI.LevelTitle(1), new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(250, 64), 48f);
@@ -120,7 +122,7 @@ public static class HomeSceneMenu
         next.onClick.AddListener(selector.IncreaseLevel);
         back.onClick.AddListener(selector.DecreaseLevel);
 
-        var play = UiKit.Button(group.transform, "Play", PlayLabel, new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(420, 150), "green", "ui/icon_play", 64f).WithSound();
+        var play = UiKit.Button(group.transform, "Play", PlayLabel, new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(420, 140), "green", "ui/icon_play", 64f).WithSound();
         return (group.GetComponent<RectTransform>()!, selector, levelText, play);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Rendering;
 using Brightspire.Engine.UI;
-using Brightspire.Game.Content;
 using Brightspire.Game.Scenes.Ui;
 
 namespace Brightspire.Game.Scenes;
@@ -15,6 +14,13 @@ namespace Brightspire.Game.Scenes;
 public static class SkinRewardPanel
 {
     public const string Name = "SkinRewardPanel";
+    public const string CanvasName = "SkinRewardCanvas";
+
+    /// <summary>Where the gameplay scene's panel is: the ad manager finds it there while a level runs.</summary>
+    public const string GameplayPath = CanvasName + "/" + Name;
+
+    /// <summary>The gameplay scene's panel: above the level's screens, under the banner and full-screen ads.</summary>
+    public const int GameplaySortingOrder = 100;
     public const string PopupName = "SkinRewardPopup";
     public const string Title = "New Skin!";
     public const string CloseLabel = "Great!";
@@ -27,10 +33,11 @@ public static class SkinRewardPanel
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
-    /// <summary>Builds the hidden panel under <paramref name="canvas"/>.</summary>
-    public static SkinReward Build(Transform canvas)
+    /// <summary>Builds the gameplay scene's hidden panel on its own canvas, at <see cref="GameplayPath"/>.</summary>
+    public static SkinReward Build()
     {
-        var panel = BuildPanel(canvas, closeRoot: null);
+        var canvas = Canvas.Create(CanvasName, GameplaySortingOrder);
+        var panel = BuildPanel(canvas.transform, closeRoot: null);
         panel.gameObject.SetActive(false);
         return panel;
     }

@@ -9,10 +9,10 @@ namespace Brightspire.Cli;
 /// </summary>
 public static class OptionsParser
 {
-    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxLevel = 1_000_000;
+    public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxLevel = 1_000_000, MaxAutoplayLevels = 100_000;
 
     static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help", "--offline"];
-    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads", "--level"];
+    static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads", "--level", "--autoplay"];
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="workingDirectory"/>.</summary>
     /// <returns>True with <paramref name="options"/> set, or false with <paramref name="error"/> set to one line.</returns>
@@ -72,6 +72,12 @@ public static class OptionsParser
             if (!TryRange(s, 1, MaxLevel, "--level", out var v, out error)) return false;
             level = v;
         }
+        int? autoplay = null;
+        if (values.TryGetValue("--autoplay", out s))
+        {
+            if (!TryRange(s, 1, MaxAutoplayLevels, "--autoplay", out var v, out error)) return false;
+            autoplay = v;
+        }
         bool hasWidth = values.TryGetValue("--width", out var ws), hasHeight = values.TryGetValue("--height", out var hs);
         if (hasWidth && !TryRange(ws!, MinWindowSide, MaxWindowSide, "--width", out width, out error)) return false;
         if (hasHeight && !TryRange(hs!, MinWindowSide, MaxWindowSide, "--height", out height, out error)) return false;
@@ -106,7 +112,7 @@ public static class OptionsParser
         {
             DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames, Level = level,
             Width = width, Height = height, Fullscreen = flags.Contains("--fullscreen"), Mute = flags.Contains("--mute"),
-            Help = flags.Contains("--help"), Ads = ads, Offline = flags.Contains("--offline"),
+            Help = flags.Contains("--help"), Ads = ads, Offline = flags.Contains("--offline"), Autoplay = autoplay,
         };
         error = "";
         return true;

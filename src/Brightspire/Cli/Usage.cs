@@ -21,6 +21,7 @@ public static class Usage
           --height H            window height in pixels (default 960)
           --fullscreen          start in fullscreen (F11 toggles)
           --mute                no sound output
+          --autoplay N          play the next N levels by itself, then save and exit
           --ads MODE            how ads answer: fill (default), nofill (every load fails),
                                 fail-show (loads succeed, shows fail)
           --offline             no network for the whole run (every ad load fails)

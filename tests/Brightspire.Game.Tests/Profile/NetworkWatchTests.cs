@@ -19,7 +19,7 @@ public sealed class NetworkWatchTests : IDisposable
         _host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameBoot.FirstScene, DataDirectory = _folder });
         _host.Runtime.NetworkReachable = false;
         _host.Start();
-        _ads = new GameObject("AdsManager").AddComponent<AdsManager>();
+        _ads = AdsManager.Instance ?? new GameObject("AdsManager").AddComponent<AdsManager>();
         _host.Step();
     }
 

@@ -39,7 +39,7 @@ sealed class ShellGame : IDisposable
         }).Start();
         Step();
         // The start-up loading bar covers the home screen for its three seconds; play starts when it is done.
-        if (waitForHome) Host.RunUntil(() => Host.Find(Screen) != null, 10f);
+        if (waitForHome && Host.RunUntil(() => Host.Find(Screen) != null, 10f)) Step(); // its first frame follows
     }
 
     public GameHost Host { get; }

@@ -126,6 +126,8 @@ public class TowerBuildTests
     public void The_hero_starts_in_the_start_room_with_the_base_hp_and_power_and_rooms_keep_the_guide_anchor_at_child_four()
     {
         using var game = new TowerGame(level: 20);
+        // The hand-over counts the shown HP up by the power, a step every 0.25 s.
+        game.Advance(1.5f);
         var b = game.Builder;
         // The starting skin, the Knight, has power 5 and nothing else is worn.
         Assert.Equal(5, b.increaseHp);

@@ -29,6 +29,9 @@ public class OptionsParserTests
         Assert.Equal(1_000_000, Parse("--level=1000000").Level);
         Assert.Null(none.Level);
 
+        Assert.Equal(12, Parse("--headless", "--autoplay", "12").Autoplay);
+        Assert.Null(none.Autoplay);
+
         // One side alone keeps the window 9:16.
         Assert.Equal(1600, Parse("--width", "900").Height);
         Assert.Equal(450, Parse("--height", "800").Width);
@@ -72,6 +75,8 @@ public class OptionsParserTests
     [InlineData("--level: 1000001 is out of range (1 to 1000000)", "--level", "1000001")]
     [InlineData("--level: not a whole number: top", "--level", "top")]
     [InlineData("--level: missing value", "--level")]
+    [InlineData("--autoplay: 0 is out of range (1 to 100000)", "--autoplay", "0")]
+    [InlineData("--autoplay: not a whole number: all", "--autoplay", "all")]
     public void A_bad_option_or_value_is_named_in_one_line(string expected, params string[] args)
     {
         Assert.False(OptionsParser.TryParse(args, Cwd, out _, out var error));

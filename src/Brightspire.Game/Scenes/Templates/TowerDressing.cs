@@ -25,12 +25,17 @@ public sealed class TowerDressing : Behaviour
         Dress(builder, groundTilesBeside);
     }
 
+    /// <summary>Rows of earth under the ground, and the height of one (world units: the art is 256 of 256 per unit).</summary>
+    const int EarthRows = 3;
+    const float EarthRowHeight = 1f;
+
     static void Dress(RoomGenerator builder, int beside)
     {
         var roof = TowerArt.Get("tower/roof", new Vector2(0.5f, 0f));
         var keep = TowerArt.Get("tower/keep", new Vector2(0.5f, 0f));
         var ground = TowerArt.Get("tower/ground", new Vector2(0.5f, 1f - 20f / 128f));
         var earth = TowerArt.Get("tower/earth", new Vector2(0.5f, 1f));
+        var deepEarth = TowerArt.Get("tower/earth_deep", new Vector2(0.5f, 1f));
         int cols = builder.numberOfColumn;
         float cell = builder.cellSize;
         int keepAt = builder.bossType == BossType.None ? -1 : builder.Grid.BossRoomIndex;
@@ -46,8 +51,10 @@ public sealed class TowerDressing : Behaviour
         for (int c = -2 * beside; c < cols + 2 * beside; c += 2)
         {
             TowerArt.Picture(left, "Ground", ground, new Vector3(c * cell + cell / 2f, -cell / 2f, 0f), TowerArt.Ground);
-            // Deep earth under the ground's own (108 of its 128 units lie under the grass line).
-            TowerArt.Picture(left, "Earth", earth, new Vector3(c * cell + cell / 2f, -cell / 2f - 108f / 256f, 0f), TowerArt.Ground);
+            // Deep earth under the ground's own (108 of its 128 units lie under the grass line), rows of one unit, as
+            // deep as the widest lens may look under the floor (the HUD at the bottom of the view covers up to 2.4).
+            for (int row = 0; row < EarthRows; row++)
+                TowerArt.Picture(left, "Earth", row == 0 ? earth : deepEarth, new Vector3(c * cell + cell / 2f, -cell / 2f - 108f / 256f - row * EarthRowHeight, 0f), TowerArt.Ground);
         }
     }
 }

@@ -17,6 +17,9 @@ public static class UiKit
     public static readonly Color Gold = Color.FromHex("#ffd23f");
     public static readonly Color Cream = Color.FromHex("#fff6df");
 
+    /// <summary>Space kept between a button's label and its edges, in canvas units.</summary>
+    const float ButtonTextInset = 12f;
+
     /// <summary>A sprite of the UI art by name ("ui/panel"), or none when the file is missing.</summary>
     public static Sprite? Sprite(string name) => Art.Exists(name) ? Art.Get(name, pixelsPerUnit: 1f) : null;
 
@@ -99,17 +102,19 @@ public static class UiKit
         var art = "ui/button_" + style;
         Image(go, art, Sprite(art) == null ? StyleColour(style) : Color.white, raycastTarget: true, sliced: true, border: 40f);
         var button = go.AddComponent<Button>();
-        float textLeft = 0;
+        // The label takes the room right of the icon (it shrinks to fit there), so the two never overlap.
+        float textLeft = ButtonTextInset;
         if (icon != null)
         {
             float s = size.Y * 0.72f;
-            var ic = Rect(go.transform, "Icon", new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 2), new Vector2(s, s));
+            var ic = Rect(go.transform, "Icon", new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f, 2), new Vector2(s, s));
             Image(ic, icon);
-            textLeft = size.Y * 0.45f;
+            textLeft = size.Y * 0.5f + s / 2f + 4f;
         }
         if (label.Length > 0)
         {
-            var t = Label(go.transform, "Label", label, new Vector2(0.5f, 0.5f), new Vector2(textLeft / 2f, 4), new Vector2(size.X - textLeft - 24, size.Y * 0.8f), fontSize);
+            float width = size.X - textLeft - ButtonTextInset;
+            var t = Label(go.transform, "Label", label, new Vector2(0.5f, 0.5f), new Vector2((textLeft - ButtonTextInset) / 2f, 4), new Vector2(width, size.Y * 0.8f), fontSize);
             t.raycastTarget = false;
         }
         return button;

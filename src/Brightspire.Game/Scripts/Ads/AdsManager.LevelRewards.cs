@@ -1,4 +1,5 @@
 using Brightspire.Engine.Core;
+using Brightspire.Game.Scenes;
 
 namespace Brightspire.Game;
 
@@ -10,7 +11,8 @@ public sealed partial class AdsManager
 
     /// <summary>
     /// Grants the skin, then shows it: on the gameplay scene's panel, or, with no gameplay scene (an advertisement
-    /// skin of the inventory, a daily reward), on a popup made where the player is.
+    /// skin of the inventory, a daily reward), on a popup made where the player is. An id outside the catalog is
+    /// granted and shows nothing.
     /// </summary>
     public void SkinReward(int skinId)
     {
@@ -25,16 +27,24 @@ public sealed partial class AdsManager
         panel.SetSkinReward(skin.skinPreview, skin.skinRarely, skin.skinName);
     }
 
-    /// <summary>The skin reward panel of the gameplay scene, when one is loaded.</summary>
-    static SkinReward? GameplaySkinRewardPanel() => null;
+    /// <summary>The skin reward panel of the gameplay scene, while a level builder runs.</summary>
+    static SkinReward? GameplaySkinRewardPanel() => RoomGenerator.Instance?.skinReward;
 
-    public void SkipLevelReward() { }
+    /// <summary>The "SkipLevel" reward: the level ends as skipped.</summary>
+    public void SkipLevelReward() => RoomGenerator.Instance?.SkipLevelFunc();
 
-    public void PowerX2Reward() { }
+    /// <summary>The "PowerX2" reward: the hero's HP doubles.</summary>
+    public void PowerX2Reward() => PlayerController.Instance?.PowerX2Reward();
 
-    public void RewardX2Reward() { }
+    /// <summary>The "RewardX2" reward: the level reward wheel pays double.</summary>
+    public void RewardX2Reward() => RoomGenerator.Instance?.AddCoinX2Reward();
 
-    public void SpinAdReward() { }
+    /// <summary>The "SpinAd" reward: one more spin of the level reward wheel.</summary>
+    public void SpinAdReward() => RoomGenerator.Instance?.AddRewardSpin();
 
-    public void HomeSpinAdReward() { }
+    /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
+    public void HomeSpinAdReward() => AddHomeWheelSpin();
+
+    /// <summary>Grants one spin of the home reward wheel (the home screen's AddRewardSpin), once the home screen has its wheel.</summary>
+    partial void AddHomeWheelSpin();
 }

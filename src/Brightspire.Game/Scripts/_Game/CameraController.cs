@@ -27,7 +27,11 @@ public sealed class CameraController : Behaviour
     /// <summary>The widest lens a level shows (the opening's zoom-out), in world units.</summary>
     public const float WidestView = 7f;
 
-    public static CameraController? Instance { get; private set; }
+    // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
+    [ThreadStatic] static CameraController? _instance;
+
+    /// <summary>The current camera rig controller.</summary>
+    public static CameraController? Instance { get => _instance; private set => _instance = value; }
 
     /// <summary>The rig's follow camera on the same object (taken on the first frame).</summary>
     public FollowCamera? virtualCamera;
@@ -35,6 +39,11 @@ public sealed class CameraController : Behaviour
     public float moveSpeed = 0.15f;
     /// <summary>Zoom factor: orthographic size per pinch pixel per second of frame time.</summary>
     public float zoomSpeed = 0.15f;
+    /// <summary>
+    /// Share (0 to 1) of the view's height, up from its bottom edge, that the HUD covers (the banner strip and the
+    /// home button); a framed tower's floor stands above it at any lens.
+    /// </summary>
+    public float bottomCover;
 
     protected override void Awake()
     {
@@ -85,18 +94,23 @@ public sealed class CameraController : Behaviour
     static bool IsUp(Touch t) => t.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
     /// <summary>
-    /// Frames a newly built tower spanning <paramref name="min"/> to <paramref name="max"/> (world units): the rig's
-    /// lens shows the tower's width with a margin (between <see cref="MinFramingSize"/> and <see cref="MaxOrthoSize"/>),
-    /// and the view is kept over the tower and its surroundings. The area reaches up far enough for the widest view,
-    /// so a short tower stands at the bottom of the view, on the ground, with the sky above it.
+    /// Frames a newly built tower spanning <paramref name="min"/> to <paramref name="max"/> (world units) whose floor
+    /// line is at <paramref name="floorY"/>: the rig's lens shows the tower's width with a margin (between
+    /// <see cref="MinFramingSize"/> and <see cref="MaxOrthoSize"/>), and the view is kept over the tower and its
+    /// surroundings, reaching low enough under the floor that <see cref="bottomCover"/> of the view holds only earth.
+    /// The area reaches up far enough for the widest view, so a short tower stands at the bottom of the view, on the
+    /// ground, with the sky above it.
     /// </summary>
-    public void FrameTower(Vector2 min, Vector2 max)
+    public void FrameTower(Vector2 min, Vector2 max, float floorY)
     {
         virtualCamera ??= GetComponent<FollowCamera>();
         if (virtualCamera == null) return;
         var screen = Screen.width > 0 && Screen.height > 0 ? new Vector2(Screen.width, Screen.height) : new Vector2(9f, 16f);
         const float margin = 1f;
-        virtualCamera.orthographicSize = Math.Clamp((max.X - min.X + margin) / (2f * screen.X / screen.Y), MinFramingSize, MaxOrthoSize);
-        virtualCamera.bounds = new CameraBounds(min, new Vector2(max.X, Math.Max(max.Y, min.Y + 2f * WidestView)));
+        float size = Math.Clamp((max.X - min.X + margin) / (2f * screen.X / screen.Y), MinFramingSize, MaxOrthoSize);
+        virtualCamera.orthographicSize = size;
+        // A wide tower takes a wide lens, and the HUD at the bottom then covers more of the world: the floor moves up with it.
+        float bottom = Math.Min(min.Y, floorY - 2f * size * bottomCover);
+        virtualCamera.bounds = new CameraBounds(new Vector2(min.X, bottom), new Vector2(max.X, Math.Max(max.Y, bottom + 2f * WidestView)));
     }
 }

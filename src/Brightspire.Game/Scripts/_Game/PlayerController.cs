@@ -1,69 +1,93 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Physics;
 using Brightspire.Engine.Rendering;
-using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
 
 /// <summary>
-/// The hero: its HP, the number above it, and the sequence that takes it into a tapped room. For now the sequence
-/// only places the hero at the room's standing point; jumps and fights come with the hero's own movement.
+/// The hero: its HP and the number above it, every jump it makes, what it does in the room it lands in, and the
+/// fights and endings of a level. One hero per level: the level builder creates it for the opening and removes it
+/// with the level. The sequences live in the partial files beside this one (jumps, rooms, counters, fights, endings).
 /// </summary>
-public sealed partial class PlayerController : Behaviour
+public partial class PlayerController : Behaviour
 {
-    static readonly WaitForSeconds JumpDelay = new(0.5f);
+    [ThreadStatic] static PlayerController? _instance;
 
-    /// <summary>The current hero, or none.</summary>
-    public static PlayerController? Instance { get; private set; }
+    /// <summary>The hero's hit and skill effect handler on its model (set in the hero template).</summary>
+    public HitDetection? hitDetection;
 
-    /// <summary>The HP number above the hero.</summary>
+    /// <summary>Drives the short "Pow" burst shown when the hero gains power (set in the hero template).</summary>
+    public Animator? powAnim;
+
+    /// <summary>The HP number shown above the hero.</summary>
     public TextMesh? hpTextMesh;
-    /// <summary>Enemies still to beat before the level's end; copied from the builder on the first frame.</summary>
+
+    /// <summary>Enemies still to beat before the level's end; copied from the level builder on the first frame.</summary>
     public int enemyNumber;
+
+    /// <summary>The hero's HP. Arithmetic on it saturates at the ends of the 32-bit range.</summary>
     public int hpPlayer;
+
     /// <summary>True from the start of a jump to its end.</summary>
     public bool isJumping;
-    /// <summary>True while the sequence of a tapped room runs; taps and drags are ignored meanwhile.</summary>
+
+    /// <summary>True while the sequence of a tapped room runs; taps and camera drags are ignored meanwhile.</summary>
     public bool isDoingTask;
-    /// <summary>Target of the jump in progress.</summary>
+
+    /// <summary>The hero's body: gravity scale 1 on the ground, 0 in the air.</summary>
+    public Rigidbody2D? rb;
+
+    /// <summary>The hero's main animation state machine: the first one among its child objects.</summary>
+    public Animator? anim;
+
+    /// <summary>Switched off during a jump.</summary>
+    public BoxCollider2D? playerCollider;
+
+    /// <summary>Target of the jump in progress (world units).</summary>
     public Vector3 destination;
+
+    /// <summary>The current hero, or none.</summary>
+    public static PlayerController? Instance => _instance is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (Instance != null && !ReferenceEquals(_instance, this))
         {
             Destroy(gameObject);
             return;
         }
-        Instance = this;
+        _instance = this;
     }
 
     protected override void Start()
     {
-        if (RoomGenerator.Instance != null) enemyNumber = RoomGenerator.Instance.enemyNumber;
+        if (!ReferenceEquals(_instance, this)) return;
+        anim = FindMainAnimator();
+        rb = GetComponent<Rigidbody2D>();
+        playerCollider = GetComponent<BoxCollider2D>();
+        if (RoomGenerator.Instance is { } builder) enemyNumber = builder.enemyNumber;
         destination = transform.position;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Retire();
+
+    /// <summary>
+    /// Stops being the current hero at once: the level that held it is cleared, and the next level's hero, made
+    /// before this one's removal takes effect at the end of the frame, registers normally.
+    /// </summary>
+    public void Retire()
     {
-        if (Instance == this) Instance = null;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    /// <summary>Sets the HP and shows it at once.</summary>
-    public void UpdatePlayerHp(int playerHp)
+    /// <summary>The first animation state machine on the hero's child objects (the model, not the root).</summary>
+    Animator? FindMainAnimator()
     {
-        hpPlayer = playerHp;
-        if (hpTextMesh != null) hpTextMesh.text = playerHp.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The sequence for a tapped room: after the take-off wait the hero stands at the room's standing point and is free again.</summary>
-    public IEnumerator JumpCouroutine(ItemType roomType, RoomManager clickedRoom)
-    {
-        yield return JumpDelay;
-        destination = clickedRoom.GetItemPosition();
-        transform.position = destination;
-        isDoingTask = false;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.GetComponentInChildren<Animator>() is { } found) return found;
+        return null;
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class RoomGenerator
     }
 
     // What the view may show around the tower (world units): a margin beside the walls; earth under the floor line
-    // (the bottom tenth of the view holds the home button, which must not cover the bottom row); and room above the
+    // (at least this much: the camera adds what the HUD at the bottom of the view covers); and room above the
     // end target for the tallest boss with its HP plate (about 2.5) and the mission banner with the level title,
     // which cover the top fifth of the view (2.5 at the widest pinch).
     const float ViewMarginBeside = 0.3f, ViewEarthBelow = 1.1f, ViewSkyAboveTarget = 5.1f;
@@ -34,7 +34,7 @@ public sealed partial class RoomGenerator
     {
         var half = cellSize / 2f;
         CameraController.Instance?.FrameTower(new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow),
-            new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, bossPosition.Y + ViewSkyAboveTarget));
+            new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, bossPosition.Y + ViewSkyAboveTarget), -half);
     }
 
     /// <summary>Takes the current level's asset and the profile's values; false when there is no level to play.</summary>

@@ -14,8 +14,11 @@ namespace Brightspire.Game;
 /// </summary>
 public sealed partial class RoomGenerator : Behaviour
 {
+    // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
+    [ThreadStatic] static RoomGenerator? _instance;
+
     /// <summary>The current level builder.</summary>
-    public static RoomGenerator? Instance { get; private set; }
+    public static RoomGenerator? Instance { get => _instance; private set => _instance = value; }
 
     // ---- Level state ----
     public int numberOfColumn = 5;
@@ -49,6 +52,9 @@ public sealed partial class RoomGenerator : Behaviour
     public Template? _breakableFX;
     public Template? _treasure;
     public InputController? inputController;
+
+    /// <summary>The gift popup of this scene that the ad manager fills when a gift's skin is won (set in the scene).</summary>
+    public SkinReward? skinReward;
     public GameObject? cameraRig;
 
     // ---- Made at build ----
@@ -93,32 +99,12 @@ public sealed partial class RoomGenerator : Behaviour
         initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
         // Nothing was built (no level to play): there is no level to open.
         if (roomInfoDictionary.Count == 0) return;
-        bool started = false;
-        StartOpening(ref started);
-        if (!started) OpenLevelAtOnce();
+        BeginOpening();
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    /// <summary>The level flow's opening sequence; sets <paramref name="started"/> when it takes over the start of the level.</summary>
-    partial void StartOpening(ref bool started);
-
-    /// <summary>
-    /// The start of a level without an opening sequence: the hero stands in the start room, the start room opens and
-    /// taps are handled at once. The level flow's opening replaces this.
-    /// </summary>
-    void OpenLevelAtOnce()
-    {
-        player = SpawnCharacter();
-        player.transform.position = roomInfoDictionary[startRoom].GetItemPosition();
-        playerHp = TowerRules.ApplyWeaponPlus(playerHp, increaseHp);
-        player.UpdatePlayerHp(playerHp);
-        SetCameraFollow(true);
-        UpdateBreakableStatus(roomInfoDictionary[startRoom]);
-        inputController?.SetGameState(GameState.Playing);
     }
 
     // ---- Reachability ----
@@ -169,8 +155,12 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>Removes the hero, the end target and every room.</summary>
     public void ClearRoom()
     {
-        if (player != null) Destroy(player.gameObject);
-        else if (PlayerController.Instance != null) Destroy(PlayerController.Instance.gameObject);
+        var hero = player ?? PlayerController.Instance;
+        if (hero != null)
+        {
+            hero.Retire();
+            Destroy(hero.gameObject);
+        }
         Destroy(_spawnedBoss);
         Destroy(_spawnedPricess);
         Destroy(_spawnedTreasure);

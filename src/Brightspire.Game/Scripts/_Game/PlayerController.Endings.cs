@@ -1,0 +1,113 @@
+using System.Collections;
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
+using Brightspire.Game.Rules;
+
+namespace Brightspire.Game;
+
+// The level's endings: the boss fight and the finishing skill, the princess and the treasure; and the hero's
+// operations that the level flow and the rewarded doubling call.
+public partial class PlayerController
+{
+    /// <summary>Longest wait for the finishing skill to reach "EndGame", in seconds of game time.</summary>
+    public const float SkillWaitLimit = 10f;
+
+    /// <summary>Longest wait for a dance to reach "EndGame", in seconds of game time.</summary>
+    public const float DanceWaitLimit = 5f;
+
+    /// <summary>The fight with the level's boss, after the last enemy: decided by HP on arrival beside it.</summary>
+    public IEnumerator AttackBoss()
+    {
+        yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
+
+        var builder = RoomGenerator.Instance;
+        var boss = builder?._spawnedBoss?.GetComponentInChildren<Enemy>();
+        int bossHp = builder?.bossHp ?? 0;
+        if (!TowerRules.BeatsBoss(hpPlayer, bossHp))
+        {
+            StartCoroutine(EnemyAttack(boss));
+            yield break;
+        }
+
+        // The boss strikes first; the hero reels back and steps in again.
+        if (boss != null) yield return boss.StartCoroutine(boss.Attack());
+        yield return StartCoroutine(Jump(null, JumpState.Backward, 0.1f, -1f, 0.25f));
+        yield return Waits.Seconds(0.4f);
+        yield return StartCoroutine(Jump(null, JumpState.Foward, 0.1f, 0.75f, 0.25f));
+
+        yield return StartCoroutine(Attack(boss, bossHp, true));
+
+        StartCoroutine(Kamehameha());
+        yield return new StateWait(anim, Parameters.EndGame, SkillWaitLimit);
+
+        builder?.inputController?.SetGameState(GameState.Freeze);
+        SpawnConfesti();
+        yield return Waits.Seconds(5f);
+        RoomGenerator.Instance?.EndGame();
+    }
+
+    /// <summary>
+    /// The finishing skill on the boss: a hop back, then one of the two skills. The skill's clip charges and shoots
+    /// through the hero's <see cref="HitDetection"/>, whose shot kills and removes the boss, and ends in "EndGame".
+    /// </summary>
+    public IEnumerator Kamehameha()
+    {
+        yield return StartCoroutine(Jump(null, JumpState.Backward, 0.5f, -1.5f, 0.4f));
+        anim?.SetTrigger(Parameters.Kamehameha(Rng.Range(1, 3)));
+    }
+
+    /// <summary>
+    /// The princess ending. <paramref name="enemy"/> is the princess of a princess room, or none to jump over to the
+    /// level's end princess.
+    /// </summary>
+    public IEnumerator DanceWithPricess(Enemy? enemy)
+    {
+        if (enemy == null)
+        {
+            yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
+            enemy = RoomGenerator.Instance?._spawnedPricess?.GetComponentInChildren<Enemy>();
+        }
+        anim?.SetTrigger(Parameters.VictoryDance);
+        enemy?.PrincessVictoryDance();
+        yield return new StateWait(anim, Parameters.EndGame, DanceWaitLimit);
+
+        RoomGenerator.Instance?.inputController?.SetGameState(GameState.Freeze);
+        SpawnConfesti();
+        yield return Waits.Seconds(3.5f);
+        RoomGenerator.Instance?.EndGame();
+    }
+
+    /// <summary>The treasure ending: over to the chest, which opens; a dance; the end panel.</summary>
+    public IEnumerator VictoryDance()
+    {
+        yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
+
+        if (RoomGenerator.Instance?._spawnedTreasure is { } treasure)
+        {
+            var t = treasure.transform;
+            if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(false);
+            if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(true);
+            treasure.GetComponentInChildren<ParticleSystem>()?.Play();
+        }
+        anim?.SetTrigger(Parameters.VictoryDance);
+        yield return new StateWait(anim, Parameters.EndGame, DanceWaitLimit);
+
+        RoomGenerator.Instance?.inputController?.SetGameState(GameState.Freeze);
+        SpawnConfesti();
+        yield return Waits.Seconds(5f);
+        RoomGenerator.Instance?.EndGame();
+    }
+
+    /// <summary>The knocked-down-and-up pose of the level's opening.</summary>
+    public void DeadAndStandUp() => anim?.SetTrigger(Parameters.DeadAndStandUp);
+
+    /// <summary>The victory's zoom-in, sound and confetti.</summary>
+    public void SpawnConfesti() => RoomGenerator.Instance?.SpawnConfesti();
+
+    /// <summary>The "PowerX2" reward: the HP doubles (saturating at the top) and shows at once.</summary>
+    public void PowerX2Reward()
+    {
+        UpdatePlayerHp(TowerRules.ApplyWeaponMulti(hpPlayer, 2));
+        anim?.SetTrigger(Parameters.ItemDance);
+    }
+}

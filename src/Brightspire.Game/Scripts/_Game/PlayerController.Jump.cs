@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Brightspire.Engine.Mathematics;
+
+namespace Brightspire.Game;
+
+// One jump of the hero: its start hook and destination by kind, the height and short-hop rules, the arc, the landing.
+public partial class PlayerController
+{
+    /// <summary>Arc height used for a jump that does not climb more than <see cref="ClimbThreshold"/> (and every forward hop).</summary>
+    public const float FlatJumpHeight = 0.4f;
+
+    /// <summary>A destination at most this much higher than the start counts as level (world units).</summary>
+    public const float ClimbThreshold = 0.5f;
+
+    /// <summary>A destination strictly within this of the start on both axes is reached without an arc (world units).</summary>
+    public const float ShortHopReach = 0.5f;
+
+    /// <summary>Wait before a jump into a room or to the end target leaves, in seconds.</summary>
+    public const float TakeOffDelay = 0.5f;
+
+    /// <summary>
+    /// One jump (a timed routine). <paramref name="clickedRoom"/> is needed for <see cref="JumpState.ToRoom"/> and
+    /// <see cref="JumpState.Falling"/>; <paramref name="jumpDistance"/> (world units on x) for
+    /// <see cref="JumpState.Backward"/> and <see cref="JumpState.Foward"/>. Heights in world units, duration in seconds.
+    /// </summary>
+    public IEnumerator Jump(RoomManager? clickedRoom, JumpState jumpState, float jumpHeight, float jumpDistance, float duration)
+    {
+        float jumpDuration = duration;
+        float elapsedTime = 0f;
+        switch (jumpState)
+        {
+            case JumpState.ToRoom:
+                yield return Waits.Seconds(TakeOffDelay);
+                JumpStart();
+                destination = clickedRoom!.GetItemPosition();
+                break;
+            case JumpState.ToBoss:
+                // Taps stay frozen from here to the level's end.
+                RoomGenerator.Instance?.inputController?.SetGameState(GameState.Freeze);
+                yield return Waits.Seconds(TakeOffDelay);
+                JumpStart();
+                var boss = RoomGenerator.Instance?.bossPosition ?? transform.position;
+                destination = new Vector3(boss.X - 0.5f, boss.Y, boss.Z);
+                break;
+            case JumpState.Backward:
+                JumpBackStart();
+                destination = transform.position + new Vector3(jumpDistance, 0, 0);
+                break;
+            case JumpState.Falling:
+                FallingStart();
+                destination = clickedRoom!.GetItemPosition();
+                break;
+            case JumpState.Foward:
+                JumpStart();
+                destination = transform.position + new Vector3(jumpDistance, 0, 0);
+                break;
+        }
+
+        var start = transform.position;
+        float height = ArcHeight(start, destination, jumpState, jumpHeight);
+        if (!IsShortHop(start, destination))
+        {
+            AudioManager.Instance?.PlayJumpFx();
+            if (playerCollider != null) playerCollider.enabled = false;
+            if (rb != null) rb.gravityScale = 0f;
+            while (elapsedTime < jumpDuration)
+            {
+                float t = elapsedTime / jumpDuration;
+                float c = Mathf.Clamp01(t);
+                transform.position = new Vector3(
+                    start.X + (destination.X - start.X) * c,
+                    start.Y + (destination.Y - start.Y) * c + MathF.Sin(MathF.PI * t) * height,
+                    start.Z + (destination.Z - start.Z) * c);
+                elapsedTime += Brightspire.Engine.Time.Time.deltaTime;
+                yield return null;
+            }
+        }
+
+        transform.position = destination;
+        if (playerCollider != null) playerCollider.enabled = true;
+        if (rb != null) rb.gravityScale = 1f;
+        JumpEnd();
+    }
+
+    /// <summary>
+    /// The height rule: a jump that does not climb more than half a unit uses the flat 0.4 arc, except the
+    /// backward hop and the fall, which keep the height passed.
+    /// </summary>
+    public static float ArcHeight(Vector3 start, Vector3 destination, JumpState kind, float jumpHeight) =>
+        destination.Y <= start.Y + ClimbThreshold && kind != JumpState.Backward && kind != JumpState.Falling
+            ? FlatJumpHeight
+            : jumpHeight;
+
+    /// <summary>The short-hop rule: strictly within half a unit on both x and y.</summary>
+    public static bool IsShortHop(Vector3 start, Vector3 destination) =>
+        destination.X > start.X - ShortHopReach && destination.X < start.X + ShortHopReach
+        && destination.Y > start.Y - ShortHopReach && destination.Y < start.Y + ShortHopReach;
+
+    /// <summary>Start hook of a jump: the camera follows the hero again; the hero is in the air.</summary>
+    public void JumpStart()
+    {
+        RoomGenerator.Instance?.SetCameraFollow(true);
+        isJumping = true;
+        anim?.SetBool(Parameters.IsOnAir, true);
+    }
+
+    /// <summary>Start hook of a backward hop: the camera follows the hero again; the jump-back pose.</summary>
+    public void JumpBackStart()
+    {
+        RoomGenerator.Instance?.SetCameraFollow(true);
+        isJumping = true;
+        anim?.SetBool(Parameters.IsJumpBack, true);
+    }
+
+    /// <summary>Start hook of the opening's fall (the camera is left as it is).</summary>
+    public void FallingStart()
+    {
+        isJumping = true;
+        anim?.SetTrigger(Parameters.IsFalling);
+    }
+
+    /// <summary>End hook of every jump.</summary>
+    public void JumpEnd()
+    {
+        isJumping = false;
+        anim?.SetBool(Parameters.IsOnAir, false);
+        anim?.SetBool(Parameters.IsJumpBack, false);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Brightspire.Game;
+
+// The operations that the buttons of the level screens call, and the rewards of the level's advertisements.
+public sealed partial class RoomGenerator
+{
+    /// <summary>Asks for the rewarded advertisement "SkipLevel"; its reward calls <see cref="SkipLevelFunc"/>.</summary>
+    public void SkipLevel() => AdsManager.Instance?.ShowRewardedAd("SkipLevel", 0);
+
+    /// <summary>Asks for the rewarded advertisement "PowerX2"; its reward doubles the hero's HP.</summary>
+    public void Powerx2() => AdsManager.Instance?.ShowRewardedAd("PowerX2", 0);
+
+    /// <summary>Asks for the rewarded advertisement "RewardX2"; its reward calls <see cref="AddCoinX2Reward"/>.</summary>
+    public void CoinX2() => AdsManager.Instance?.ShowRewardedAd("RewardX2", 0);
+
+    /// <summary>Asks the home screen to open the inventory once when it is next shown.</summary>
+    public void NavigateToInventory()
+    {
+        if (Manager is { } m) m.shouldNavigateInventory = true;
+    }
+
+    /// <summary>Shows or hides the end panel.</summary>
+    public void ToggleGamePanel(bool active) => endGamePanel?.SetActive(active);
+
+    /// <summary>Freezes the input gate.</summary>
+    public void FreezeGameState() => inputController?.SetGameState(GameState.Freeze);
+
+    /// <summary>The "RewardX2" reward: the level reward wheel's next spin pays double.</summary>
+    public void AddCoinX2Reward() => MarkRewardDouble();
+
+    /// <summary>The "SpinAd" reward: one more spin of the level reward wheel.</summary>
+    public void AddRewardSpin() => AddWheelSpin();
+
+    /// <summary>Marks the level reward wheel to pay double (the wheel arrives with its own screen).</summary>
+    partial void MarkRewardDouble();
+
+    /// <summary>Gives the level reward wheel one more spin.</summary>
+    partial void AddWheelSpin();
+}
