@@ -111,12 +111,10 @@ public sealed class DesktopSession : IScriptDriver
         Stats.BeginDraw();
         DrawScene(exact: screenshotAfter != null || f12);
         Stats.EndDraw();
-        long shotStart = Stopwatch.GetTimestamp();
         if (f12) WriteF12Screenshot();
         if (screenshotAfter != null && !Screenshot.TryWrite(screenshotAfter, out var error)) Log.Error(error);
-        if (f12 || screenshotAfter != null) Stats.Exclude(Stopwatch.GetTimestamp() - shotStart);
         _window.Present();
-        Stats.EndFrame();
+        Stats.EndFrame(typical: !f12 && screenshotAfter == null);
         _window.WaitAndPoll();
         Frames++;
     }

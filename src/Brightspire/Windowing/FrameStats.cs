@@ -14,7 +14,7 @@ public sealed class FrameStats
 
     long _workTicks, _worstTicks, _drawBytes;
     int _frames, _counted;
-    long _frameStart, _drawStart;
+    long _frameStart, _drawStart, _lastDrawBytes;
 
     public int Frames => _frames;
 
@@ -35,17 +35,20 @@ public sealed class FrameStats
 
     public void EndDraw()
     {
-        if (_frames >= WarmUpFrames) _drawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStart;
+        _lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - _drawStart;
+        if (_frames >= WarmUpFrames) _drawBytes += _lastDrawBytes;
     }
 
-    /// <summary>Leaves <paramref name="ticks"/> (stopwatch ticks, such as writing a screenshot) out of this frame's work.</summary>
-    public void Exclude(long ticks) => _frameStart += ticks;
-
-    /// <summary>Ends a frame's work (call once it is shown, before the wait for the frame rate).</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends a frame's work (call once it is shown, before the wait for the frame rate). A frame that is not
+    /// <paramref name="typical"/> (one that took a screenshot, and so made every picture at its exact size first) is
+    /// shown but left out of the figures.
+    /// </summary>
+    public void EndFrame(bool typical = true)
     {
         long ticks = Stopwatch.GetTimestamp() - _frameStart;
-        if (_frames >= WarmUpFrames)
+        if (!typical && _frames >= WarmUpFrames) _drawBytes -= _lastDrawBytes;
+        else if (_frames >= WarmUpFrames)
         {
             _counted++;
             _workTicks += ticks;
