@@ -22,29 +22,41 @@ public static class DesktopApp
     /// <summary>Runs <paramref name="game"/> in a window; <paramref name="artRoot"/> overrides where the SVG art is read from.</summary>
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
-        // Scanning the platform's fonts takes a few hundred milliseconds: do it while the window opens.
-        var fontSearch = Task.Run(() => FontFinder.Find());
+        var phases = new StartUpPhases(SinceProcessStart());
+        // What needs no window is done on workers while it opens: finding the font (a scan of the platform's fonts
+        // takes a few hundred milliseconds) and rasterising its glyphs, compiling the SVG library's code, and the sounds.
+        var fontWork = Task.Run(() =>
+        {
+            var file = FontFinder.Find();
+            return (File: file, Atlas: file == null ? null : FontAtlas.Build(file));
+        });
         _ = Task.Run(SvgRasterizer.WarmUp);
+        using var audio = AudioOutput.Open(options.Mute);
+        game.StartSounds?.Invoke(!audio.Silent);
+        phases.Mark("sound");
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
         {
             stderr.WriteLine(error);
+            _ = fontWork.ContinueWith(t => t.Result.Atlas?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             return ExitCodes.Usage;
         }
+        phases.Mark("window");
         var window = opened!;
         using (window)
-        using (var audio = AudioOutput.Open(options.Mute))
-        using (var font = GameFont.Load(fontSearch.Result))
+        using (var font = GameFont.Load(fontWork.Result.File, fontWork.Result.Atlas))
         using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
         {
             Log.Info("font: " + font.Name);
+            phases.Mark("font");
             var renderer = new SceneRenderer(new DrawContext(art, new TextPainter(font)));
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
+            phases.Mark("game");
             var session = new DesktopSession(window, audio, art, renderer, host);
             try
             {
                 if (options.ScriptFile != null) return ScriptFile.Run(options.ScriptFile, session, session.CheckStart, stderr);
-                return Play(options, session);
+                return Play(options, session, phases);
             }
             finally
             {
@@ -54,14 +66,19 @@ public static class DesktopApp
         }
     }
 
-    static int Play(Options options, DesktopSession session)
+    static int Play(Options options, DesktopSession session, StartUpPhases phases)
     {
         while (!session.Closing)
         {
             int next = session.Frames + 1;
             string? shot = options.ScreenshotFile != null && next == options.Frames ? options.ScreenshotFile : null;
             session.PlayFrame(shot);
-            if (next == 1) Log.Info($"start-up: first frame shown {SinceProcessStart()} ms after the process started");
+            if (next == 1)
+            {
+                phases.Mark("first frame");
+                Log.Info($"start-up: first frame shown {SinceProcessStart()} ms after the process started");
+                Log.Info(phases.Summary());
+            }
             if (next == options.Frames) break;
         }
         return ExitCodes.Ok;

@@ -15,6 +15,8 @@ public static class HeadlessApp
 
     public static int Run(Options options, GameDefinition game, TextWriter stderr)
     {
+        // Nothing is heard without a window: silent sounds of the right lengths do, and cost nothing.
+        game.StartSounds?.Invoke(false);
         var screen = new System.Numerics.Vector2(options.Width, options.Height);
         using var host = HostFactory.Start(options, game, screen, repeatable: true);
         try

@@ -1,4 +1,5 @@
 using Brightspire.Engine.Audio;
+using Brightspire.Engine.Audio.Synth;
 using Brightspire.Engine.Core;
 
 namespace Brightspire.Audio;
@@ -7,7 +8,9 @@ namespace Brightspire.Audio;
 /// Makes the device follow the engine's sound model once a frame: each sound player's clip is streamed while the
 /// player says it plays (restarted when it is started again, looping as the player says, at the player's
 /// effective gain), and every queued one-off play starts on a free effect voice. Clips are loaded into the device
-/// the first time they sound and kept. Silent output still takes the one-off plays, so none pile up.
+/// the first time they sound and kept; a clip whose samples are still being made (<see cref="SoundBank.IsReady"/>)
+/// plays nothing. A track is encoded for streaming on a worker the first time it plays and starts once that is done,
+/// a frame or two later. Silent output still takes the one-off plays, so none pile up.
 /// </summary>
 public sealed class AudioBridge
 {
@@ -17,11 +20,21 @@ public sealed class AudioBridge
         public MusicTrack? Track;
         public int PlayCount;
         public float Gain = -1f;
+        /// <summary>Started while its track was still being encoded: it starts when the track is ready.</summary>
+        public bool Waiting;
+    }
+
+    /// <summary>A clip's streamed track: being encoded, then made (null when it cannot play).</summary>
+    sealed class TrackSlot(Task<WavImage?> encoding)
+    {
+        public readonly Task<WavImage?> Encoding = encoding;
+        public MusicTrack? Track;
+        public bool Made;
     }
 
     readonly AudioOutput _output;
     readonly Dictionary<AudioClip, EffectSound?> _effects = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<AudioClip, MusicTrack?> _tracks = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioClip, TrackSlot> _tracks = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> _gone = new();
 
@@ -42,7 +55,6 @@ public sealed class AudioBridge
         var sources = system.Sources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
         ForgetRemoved(sources);
-        _output.Update();
     }
 
     void Follow(AudioSource source)
@@ -59,17 +71,25 @@ public sealed class AudioBridge
             voice.Track?.Stop();
             voice.Clip = source.clip;
             voice.PlayCount = source.PlayCount;
-            voice.Track = source.clip == null ? null : Track(source.clip);
+            voice.Track = null;
+            voice.Waiting = source.clip != null;
             voice.Gain = -1f;
-            if (voice.Track != null)
-            {
-                voice.Track.Loop = source.loop;
-                voice.Track.Play();
-            }
         }
-        else if (!source.isPlaying && voice.Track is { IsPlaying: true })
+        else if (!source.isPlaying)
         {
-            voice.Track.Stop();
+            voice.Waiting = false;
+            if (voice.Track is { IsPlaying: true }) voice.Track.Stop();
+        }
+        if (voice.Waiting)
+        {
+            if (!TryTrack(voice.Clip!, out var track)) return;
+            voice.Waiting = false;
+            voice.Track = track;
+            if (track != null)
+            {
+                track.Loop = source.loop;
+                track.Play();
+            }
         }
         if (voice.Track == null) return;
         voice.Track.Loop = source.loop;
@@ -98,19 +118,33 @@ public sealed class AudioBridge
     {
         if (!_effects.TryGetValue(clip, out var effect))
         {
+            if (!SoundBank.IsReady(clip)) return null;
             effect = _output.LoadEffect(clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
             _effects.Add(clip, effect);
         }
         return effect;
     }
 
-    MusicTrack? Track(AudioClip clip)
+    /// <summary>
+    /// The clip's streamed track: false while it is still being encoded; true with the track, or with null when the
+    /// clip cannot play (its samples are not made yet, it is empty, or the output is silent).
+    /// </summary>
+    bool TryTrack(AudioClip clip, out MusicTrack? track)
     {
-        if (!_tracks.TryGetValue(clip, out var track))
+        track = null;
+        if (!_tracks.TryGetValue(clip, out var slot))
         {
-            track = _output.LoadMusic(clip.Name, clip.Samples, clip.SampleRate, clip.Channels, clip.Loop);
-            _tracks.Add(clip, track);
+            if (!SoundBank.IsReady(clip)) return true;
+            slot = new TrackSlot(Task.Run(() => WavImage.Encode(clip.Samples, clip.SampleRate, clip.Channels)));
+            _tracks.Add(clip, slot);
         }
-        return track;
+        if (!slot.Made)
+        {
+            if (!slot.Encoding.IsCompleted) return false;
+            slot.Made = true;
+            slot.Track = _output.LoadMusic(clip.Name, slot.Encoding.Result, clip.Loop);
+        }
+        track = slot.Track;
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Platform;
 using Raylib_cs;
@@ -14,8 +13,14 @@ public sealed unsafe class AudioOutput : IDisposable
     public const string NoDeviceLine = "audio: no audio device; playing silently";
     public const string MutedLine = "audio: muted (--mute); playing silently";
 
+    /// <summary>Time between refills of the music streams.</summary>
+    const int FeedMilliseconds = 8;
+
     readonly List<EffectSound> _effects = new();
     readonly List<MusicTrack> _music = new();
+    readonly object _gate = new();
+    Thread? _feeder;
+    volatile bool _stopping;
 
     AudioOutput(bool silent) => Silent = silent;
 
@@ -64,34 +69,54 @@ public sealed unsafe class AudioOutput : IDisposable
         return effect;
     }
 
-    /// <summary>Loads interleaved float samples as a streamed track; null when silent or the data is empty.</summary>
-    public MusicTrack? LoadMusic(string name, float[] samples, int sampleRate, int channels, bool loop)
+    /// <summary>Makes a streamed track of an encoded clip (see <see cref="WavImage.Encode"/>), which it takes over; null when silent or raylib refuses it.</summary>
+    public MusicTrack? LoadMusic(string name, WavImage? wav, bool loop)
     {
-        if (Silent || samples.Length < channels || channels is < 1 or > 2 || sampleRate <= 0) return null;
-        int size = WavEncoder.SizeOf(samples.Length);
-        var image = (byte*)NativeMemory.Alloc((nuint)size);
-        WavEncoder.Encode(samples, sampleRate, channels, new Span<byte>(image, size));
+        if (Silent || wav == null || wav.Data == null)
+        {
+            wav?.Dispose();
+            return null;
+        }
         Music music;
-        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, image, size);
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav.Data, wav.Size);
         if (!Raylib.IsMusicValid(music))
         {
-            NativeMemory.Free(image);
+            wav.Dispose();
             return null;
         }
         music.Looping = loop;
-        var track = new MusicTrack(name, music, image) { Loop = loop };
-        _music.Add(track);
+        var track = new MusicTrack(name, music, wav.Take(), _gate);
+        lock (_gate) _music.Add(track);
+        StartFeeder();
         return track;
     }
 
-    /// <summary>Feeds every playing track; call once a frame.</summary>
-    public void Update()
+    /// <summary>
+    /// Streaming runs on a thread of its own, so music keeps playing through a long frame and no frame waits for the
+    /// device (raylib's stream calls can block while the device mixes).
+    /// </summary>
+    void StartFeeder()
     {
-        foreach (var t in _music) t.Update();
+        if (_feeder != null) return;
+        _feeder = new Thread(Feed) { IsBackground = true, Name = "music feeder", Priority = ThreadPriority.AboveNormal };
+        _feeder.Start();
+    }
+
+    void Feed()
+    {
+        while (!_stopping)
+        {
+            lock (_gate)
+                foreach (var t in _music) t.Feed();
+            // A stream holds two buffers of 1/30 s each; refilling four times as often never lets one run dry.
+            Thread.Sleep(FeedMilliseconds);
+        }
     }
 
     public void Dispose()
     {
+        _stopping = true;
+        _feeder?.Join();
         foreach (var e in _effects) e.Dispose();
         foreach (var m in _music) m.Dispose();
         _effects.Clear();

@@ -4,63 +4,93 @@ using Raylib_cs;
 namespace Brightspire.Audio;
 
 /// <summary>
-/// A long sound streamed to the device from a WAV image in native memory (raylib decodes it as it plays,
-/// and loops it without a gap). Call <see cref="Update"/> every frame while it plays.
+/// A long sound streamed to the device from a WAV image in native memory (raylib decodes it as it plays, and loops it
+/// without a gap). The output's feeder thread keeps its buffer filled; every call here takes the output's lock, since
+/// raylib's calls on one stream are not safe against each other across threads.
 /// </summary>
 public sealed unsafe class MusicTrack : IDisposable
 {
+    readonly object _gate;
     Music _music;
     byte* _image;
 
-    internal MusicTrack(string name, Music music, byte* image)
+    internal MusicTrack(string name, Music music, byte* image, object gate)
     {
         Name = name;
         _music = music;
         _image = image;
+        _gate = gate;
     }
 
     public string Name { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Raylib.GetMusicTimeLength(_music);
+    public float Length
+    {
+        get { lock (_gate) return Raylib.GetMusicTimeLength(_music); }
+    }
 
     /// <summary>Seconds played since the start of the current pass.</summary>
-    public float Position => Raylib.GetMusicTimePlayed(_music);
+    public float Position
+    {
+        get { lock (_gate) return Raylib.GetMusicTimePlayed(_music); }
+    }
 
     public bool Loop
     {
-        get => _music.Looping;
-        set => _music.Looping = value;
+        get { lock (_gate) return _music.Looping; }
+        set { lock (_gate) _music.Looping = value; }
     }
 
-    public bool IsPlaying => Raylib.IsMusicStreamPlaying(_music);
+    public bool IsPlaying
+    {
+        get { lock (_gate) return _image != null && Raylib.IsMusicStreamPlaying(_music); }
+    }
 
     /// <summary>Plays from the start.</summary>
     public void Play()
     {
-        Raylib.StopMusicStream(_music);
-        Raylib.PlayMusicStream(_music);
+        lock (_gate)
+        {
+            Raylib.StopMusicStream(_music);
+            Raylib.PlayMusicStream(_music);
+        }
     }
 
-    public void Stop() => Raylib.StopMusicStream(_music);
-
-    public void Pause() => Raylib.PauseMusicStream(_music);
-
-    public void Resume() => Raylib.ResumeMusicStream(_music);
-
-    public void SetGain(float gain) => Raylib.SetMusicVolume(_music, gain);
-
-    /// <summary>Feeds the device's buffer; raylib stops a non-looping track at its end.</summary>
-    public void Update()
+    public void Stop()
     {
-        if (IsPlaying) Raylib.UpdateMusicStream(_music);
+        lock (_gate) Raylib.StopMusicStream(_music);
+    }
+
+    public void Pause()
+    {
+        lock (_gate) Raylib.PauseMusicStream(_music);
+    }
+
+    public void Resume()
+    {
+        lock (_gate) Raylib.ResumeMusicStream(_music);
+    }
+
+    public void SetGain(float gain)
+    {
+        lock (_gate) Raylib.SetMusicVolume(_music, gain);
+    }
+
+    /// <summary>Fills the device's buffer while it plays (raylib stops a non-looping track at its end). Call with the output's lock held.</summary>
+    internal void Feed()
+    {
+        if (_image != null && Raylib.IsMusicStreamPlaying(_music)) Raylib.UpdateMusicStream(_music);
     }
 
     public void Dispose()
     {
-        if (_image == null) return;
-        Raylib.UnloadMusicStream(_music);
-        NativeMemory.Free(_image);
-        _image = null;
+        lock (_gate)
+        {
+            if (_image == null) return;
+            Raylib.UnloadMusicStream(_music);
+            NativeMemory.Free(_image);
+            _image = null;
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Brightspire.Fonts;
 /// <summary>
 /// The text face loaded into raylib as a glyph atlas at <see cref="AtlasSize"/> pixels, mipmapped and
 /// filtered so it scales down cleanly; raylib's built-in font when no face was found or it fails to load.
-/// Needs the window (it makes a GPU texture).
+/// Needs the window (it makes a GPU texture); the atlas itself can be built beforehand (<see cref="FontAtlas"/>).
 /// </summary>
 public sealed unsafe class GameFont : IDisposable
 {
@@ -28,29 +28,35 @@ public sealed unsafe class GameFont : IDisposable
     public bool IsFallback { get; }
 
     /// <summary>Loads <paramref name="file"/>; with null, or when loading fails, the built-in font (said in the log).</summary>
-    public static GameFont Load(FontFile? file)
+    public static GameFont Load(FontFile? file) => Load(file, file == null ? null : FontAtlas.Build(file));
+
+    /// <summary>
+    /// The font of an atlas built beforehand (see <see cref="FontAtlas.Build"/>), which it takes over; the built-in
+    /// font (said in the log) when there is no face or its atlas could not be built.
+    /// </summary>
+    public static GameFont Load(FontFile? file, FontAtlas? atlas)
     {
         var fallback = Raylib.GetFontDefault();
         if (file == null)
         {
+            atlas?.Dispose();
             Log.Warning("font: no system font has every glyph the game draws; using raylib's built-in font");
             return new GameFont(fallback, "raylib default", true);
         }
-        var codepoints = Codepoints();
-        Font font;
-        fixed (byte* data = file.Data)
-        fixed (int* cps = codepoints)
-        fixed (byte* type = ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Data.Length, AtlasSize, cps, codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount == 0)
+        if (atlas == null)
         {
             Log.Warning("font: " + file.Family + " could not be loaded; using raylib's built-in font");
             return new GameFont(fallback, "raylib default", true);
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        var font = atlas.TakeFont();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            Log.Warning("font: " + file.Family + " could not be loaded; using raylib's built-in font");
+            return new GameFont(fallback, "raylib default", true);
+        }
+        // The atlas came with its mipmaps, so texts drawn smaller than the atlas stay smooth.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new GameFont(font, file.Family, false);
     }
 

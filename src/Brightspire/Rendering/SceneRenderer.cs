@@ -28,7 +28,9 @@ public sealed class SceneRenderer
         // Mirrored objects (negative scale, flips) reverse their winding; 2D drawing has no back faces.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, NoCamera);
+        // A clear fills the view for next to nothing where a drawn rectangle costs a full-screen picture under a
+        // software renderer; it keeps to the scissor box, and the scissor's start has just drawn what was batched.
+        Raylib.ClearBackground(NoCamera);
         _world.Draw(runtime, map, _context);
         _ui.Draw(runtime, map, _context);
         Raylib.EndScissorMode();

@@ -39,8 +39,8 @@ public sealed class WorldPass
         var camera = _camera.Find(runtime);
         if (camera == null) return;
         var background = Colors.ToRay(camera.backgroundColor);
-        var v = map.View;
-        Raylib.DrawRectangle(v.X, v.Y, v.Width, v.Height, background);
+        // Nothing is batched yet (the renderer has just cleared the view), so a clear to the camera's colour is safe.
+        Raylib.ClearBackground(background);
 
         runtime.Scenes.Walk(_collect);
         _items.Sort(BackToFront);

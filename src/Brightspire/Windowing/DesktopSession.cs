@@ -14,8 +14,8 @@ namespace Brightspire.Windowing;
 
 /// <summary>
 /// One frame of the windowed game, in this order: window keys (F11, F12), the player's input, pause and resume
-/// from the window's focus, the engine's step, sound, drawing, a requested screenshot, and the end of the frame
-/// (which shows it, waits for the frame rate and polls input for the next). Also the script driver of a
+/// from the window's focus, the engine's step, sound, drawing, a requested screenshot, showing the frame, and the
+/// wait for the frame rate with the poll of input for the next frame. Also the script driver of a
 /// windowed script run, where frames are exactly 1/60 s and the player's input is ignored.
 /// </summary>
 public sealed class DesktopSession : IScriptDriver
@@ -30,7 +30,6 @@ public sealed class DesktopSession : IScriptDriver
     readonly FocusTracker _focus = new();
     readonly ExceptionWatch _exceptions;
     readonly Stopwatch _frameClock = new();
-    int _targetFps = 60;
 
     public DesktopSession(GameWindow window, AudioOutput audio, SvgTextureCache art, SceneRenderer renderer, GameHost host)
     {
@@ -60,7 +59,7 @@ public sealed class DesktopSession : IScriptDriver
     /// <summary>A frame of real time (clamped by the engine) with the player's input; <paramref name="screenshotAfter"/> writes the drawn frame.</summary>
     public void PlayFrame(string? screenshotAfter = null)
     {
-        double elapsed = _frameClock.IsRunning ? _frameClock.Elapsed.TotalSeconds : 1.0 / _targetFps;
+        double elapsed = _frameClock.IsRunning ? _frameClock.Elapsed.TotalSeconds : 1.0 / Math.Max(1, _window.TargetFps);
         _frameClock.Restart();
         RunFrame((float)elapsed, playerInput: true, screenshotAfter);
     }
@@ -76,7 +75,7 @@ public sealed class DesktopSession : IScriptDriver
     {
         // Draw the current state once more without stepping, so the picture is exactly what the script has reached.
         _window.BeginFrame(Bars);
-        _renderer.Draw(Runtime, _window.View);
+        DrawScene(exact: true);
         bool ok = Screenshot.TryWrite(path, out var error);
         _window.EndFrame();
         if (!ok) throw new ScriptFailure(error);
@@ -109,22 +108,36 @@ public sealed class DesktopSession : IScriptDriver
 
         _window.BeginFrame(Bars);
         Stats.BeginDraw();
-        _renderer.Draw(Runtime, _window.View);
+        DrawScene(exact: screenshotAfter != null || f12);
         Stats.EndDraw();
+        long shotStart = Stopwatch.GetTimestamp();
         if (f12) WriteF12Screenshot();
         if (screenshotAfter != null && !Screenshot.TryWrite(screenshotAfter, out var error)) Log.Error(error);
+        if (f12 || screenshotAfter != null) Stats.Exclude(Stopwatch.GetTimestamp() - shotStart);
+        _window.Present();
         Stats.EndFrame();
-        _window.EndFrame();
+        _window.WaitAndPoll();
         Frames++;
     }
 
-    void FollowTargetFrameRate()
+    /// <summary>
+    /// Draws the scene; when it asked for pictures that have no texture yet, they are rasterised together on the
+    /// workers and the frame is drawn again (its first drawing is covered, since drawing starts by clearing the view).
+    /// <paramref name="exact"/> has every picture made at its own size first (for screenshots).
+    /// </summary>
+    void DrawScene(bool exact)
     {
-        int wanted = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : 60;
-        if (wanted == _targetFps) return;
-        _targetFps = wanted;
-        Raylib.SetTargetFPS(wanted);
+        _art.Exact = exact;
+        _renderer.Draw(Runtime, _window.View);
+        if (_art.HasMissing)
+        {
+            _art.MakeMissing();
+            _renderer.Draw(Runtime, _window.View);
+        }
+        _art.Exact = false;
     }
+
+    void FollowTargetFrameRate() => _window.TargetFps = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : 60;
 
     static void WriteF12Screenshot()
     {

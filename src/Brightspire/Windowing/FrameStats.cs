@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Brightspire.Windowing;
 
 /// <summary>
-/// What frames cost: the work of a frame (input, the engine's step, sound, drawing; not the wait for the frame
-/// rate) and the bytes the drawing allocated, counted once the first <see cref="WarmUpFrames"/> frames are past.
+/// What frames cost: the work of a frame (input, the engine's step, sound, drawing and showing it, which under a
+/// software renderer is where the pixels are made; not the wait for the frame rate) and the bytes the drawing
+/// allocated, counted once the first <see cref="WarmUpFrames"/> frames are past.
 /// </summary>
 public sealed class FrameStats
 {
@@ -37,7 +38,10 @@ public sealed class FrameStats
         if (_frames >= WarmUpFrames) _drawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStart;
     }
 
-    /// <summary>Ends a frame's work (call before the wait for the frame rate).</summary>
+    /// <summary>Leaves <paramref name="ticks"/> (stopwatch ticks, such as writing a screenshot) out of this frame's work.</summary>
+    public void Exclude(long ticks) => _frameStart += ticks;
+
+    /// <summary>Ends a frame's work (call once it is shown, before the wait for the frame rate).</summary>
     public void EndFrame()
     {
         long ticks = Stopwatch.GetTimestamp() - _frameStart;

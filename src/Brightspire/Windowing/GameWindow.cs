@@ -5,13 +5,19 @@ namespace Brightspire.Windowing;
 
 /// <summary>
 /// The one native window: 9:16 by default, resizable, titled "Brightspire", paced to a target frame rate.
-/// Only one can be open at a time (raylib keeps a single window per process).
+/// Only one can be open at a time (raylib keeps a single window per process). A frame ends in two steps,
+/// <see cref="Present"/> then <see cref="WaitAndPoll"/>, so that the cost of showing a frame (which under a software
+/// renderer is most of the drawing) can be told apart from the wait for the frame rate.
 /// </summary>
 public sealed unsafe class GameWindow : IDisposable
 {
     bool _open;
+    readonly FramePacer _pacer = new();
 
     GameWindow() { }
+
+    /// <summary>Frames per second that <see cref="WaitAndPoll"/> paces to; 0 or less runs unpaced.</summary>
+    public int TargetFps { get; set; }
 
     /// <summary>The game's view inside the window for the current frame.</summary>
     public Letterbox View { get; private set; }
@@ -35,8 +41,10 @@ public sealed unsafe class GameWindow : IDisposable
         window = null;
         if (!DisplayCheck.TryProbe(out error)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        OpenWithoutBuiltInCapture(width, height);
+        // No multisampling: every picture is a texture whose edges are already smoothed when it is rasterised, and
+        // under a software renderer four samples a pixel double the cost of every frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Open(width, height);
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.InitFailedLine;
@@ -45,45 +53,16 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         // Escape belongs to the game (it closes popups); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(targetFps);
-        window = new GameWindow { _open = true };
+        window = new GameWindow { _open = true, TargetFps = targetFps };
         if (fullscreen) window.ToggleFullscreen();
         window.View = Letterbox.Fit(window.Width, window.Height);
         error = "";
         return true;
     }
 
-    /// <summary>
-    /// raylib writes its own "screenshotNNN.png" on F12 into the folder that was current when the window
-    /// opened. Our F12 writes into the data directory instead, so raylib's copy is pointed at a folder that
-    /// is gone by the time anyone presses a key, and its write fails quietly.
-    /// </summary>
-    static void OpenWithoutBuiltInCapture(int width, int height)
+    static void Open(int width, int height)
     {
-        string previous = Environment.CurrentDirectory;
-        string? scratch = null;
-        try
-        {
-            scratch = Directory.CreateTempSubdirectory("brightspire-").FullName;
-            Environment.CurrentDirectory = scratch;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            scratch = null;
-        }
-        try
-        {
-            fixed (byte* title = "Brightspire\0"u8) Raylib.InitWindow(width, height, (sbyte*)title);
-        }
-        finally
-        {
-            if (scratch != null)
-            {
-                Environment.CurrentDirectory = previous;
-                try { Directory.Delete(scratch); }
-                catch (IOException) { }
-            }
-        }
+        fixed (byte* title = "Brightspire\0"u8) Raylib.InitWindow(width, height, (sbyte*)title);
     }
 
     /// <summary>F11: a borderless window covering the monitor, and back.</summary>
@@ -98,7 +77,30 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>Shows the frame, waits for the frame rate, and polls input for the next frame.</summary>
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Present();
+        WaitAndPoll();
+    }
+
+    /// <summary>
+    /// Draws what is still batched and shows the frame. Returns once the frame is on screen; a software renderer does
+    /// its rasterising here.
+    /// </summary>
+    public void Present()
+    {
+        // raylib's own end of frame would also wait and poll (those are ours, so that the time to show is known), and
+        // would write raylib's own screenshot files on F12; the game writes its own into the data directory.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Waits until the next frame is due at <see cref="TargetFps"/>, then polls input for it.</summary>
+    public void WaitAndPoll()
+    {
+        _pacer.Wait(TargetFps);
+        Raylib.PollInputEvents();
+    }
 
     public void Dispose()
     {

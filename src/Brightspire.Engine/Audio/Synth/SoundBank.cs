@@ -3,15 +3,22 @@ using System.Collections.Concurrent;
 namespace Brightspire.Engine.Audio.Synth;
 
 /// <summary>
-/// The game's sounds by name. Effects are rendered together at start-up (<see cref="RenderEffects"/>, in parallel);
-/// long music renders on worker threads, one track after another (<see cref="Prepare"/>, <see cref="PrepareMusic"/>),
-/// and is picked up when ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>). Lengths are known from the
-/// recipes without rendering. Thread-safe.
+/// The game's sounds by name. Effects are rendered together, in parallel (<see cref="StartEffects"/>,
+/// <see cref="RenderEffects"/>), and can be handed out before they are made (<see cref="Effect"/>, <see cref="IsReady"/>);
+/// long music renders on two background threads of low priority, one track after another (<see cref="Prepare"/>,
+/// <see cref="PrepareMusic"/>), and is picked up when ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>).
+/// Lengths are known from the recipes without rendering. Thread-safe.
 /// </summary>
 public sealed class SoundBank
 {
+    /// <summary>Clips handed out whose samples are not made yet (or never will be: their render failed).</summary>
+    static readonly ConcurrentDictionary<AudioClip, byte> Unready = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A sound being made: the effect's clip from the start (music has none until it is done), and the render.</summary>
+    sealed record Rendering(AudioClip? Early, Task<AudioClip> Done);
+
     readonly Dictionary<string, SoundRecipe> _recipes = new(StringComparer.Ordinal);
-    readonly ConcurrentDictionary<string, Lazy<Task<AudioClip>>> _clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<Rendering>> _clips = new(StringComparer.Ordinal);
     readonly SemaphoreSlim _musicTurn = new(1, 1);
     RenderScratch? _scratch; // touched only by the track whose turn it is
     int _musicWaiting;
@@ -48,11 +55,26 @@ public sealed class SoundBank
     public double LengthOf(string name) => Recipe(name).Length;
 
     /// <summary>Renders every effect not yet rendered, in parallel, and returns when all are done.</summary>
-    public void RenderEffects()
+    public void RenderEffects() => Task.WaitAll(StartAll());
+
+    /// <summary>Starts rendering every effect not yet started, in parallel on the thread pool; returns what finishes when all are made.</summary>
+    public Task StartEffects() => Task.WhenAll(StartAll());
+
+    Task<AudioClip>[] StartAll() => _recipes.Values.OfType<EffectRecipe>().Select(r => Start(r.Name)).ToArray();
+
+    /// <summary>
+    /// The clip of effect <paramref name="name"/> at once, at its full length, its render started if it was not;
+    /// until <see cref="IsReady"/> says so its samples are still being made: play nothing then.
+    /// Throws <see cref="ArgumentException"/> for a music track (ask with <see cref="Prepare"/>).
+    /// </summary>
+    public AudioClip Effect(string name)
     {
-        var tasks = _recipes.Values.OfType<EffectRecipe>().Select(r => Start(r.Name)).ToArray();
-        Task.WaitAll(tasks);
+        var recipe = Recipe(name);
+        return Entry(recipe).Early ?? throw new ArgumentException($"\"{name}\" is music; ask for it with Prepare", nameof(name));
     }
+
+    /// <summary>False while a bank is still making <paramref name="clip"/>'s samples, or when it failed to; true for every other clip.</summary>
+    public static bool IsReady(AudioClip clip) => !Unready.ContainsKey(clip);
 
     /// <summary>
     /// Starts rendering <paramref name="name"/> on a worker thread (nothing if already started); returns what finishes with it.
@@ -76,9 +98,9 @@ public sealed class SoundBank
     /// <summary>The clip if it has been rendered; false while it is still rendering or not started.</summary>
     public bool TryGet(string name, out AudioClip clip)
     {
-        if (_clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated && lazy.Value.IsCompletedSuccessfully)
+        if (_clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated && lazy.Value.Done.IsCompletedSuccessfully)
         {
-            clip = lazy.Value.Result;
+            clip = lazy.Value.Done.Result;
             return true;
         }
         clip = null!;
@@ -88,11 +110,28 @@ public sealed class SoundBank
     /// <summary>The clip, rendering it or waiting for its render to finish when needed.</summary>
     public AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
 
-    Task<AudioClip> Start(string name)
+    Task<AudioClip> Start(string name) => Entry(Recipe(name)).Done;
+
+    Rendering Entry(SoundRecipe recipe) => _clips.GetOrAdd(recipe.Name, _ => new Lazy<Rendering>(() => recipe switch
     {
-        var recipe = Recipe(name);
-        return _clips.GetOrAdd(name, _ => new Lazy<Task<AudioClip>>(() =>
-            recipe is MusicRecipe music ? RenderInTurn(music) : Task.Run(() => Render(recipe)))).Value;
+        MusicRecipe music => new Rendering(null, RenderInTurn(music)),
+        EffectRecipe effect => StartEffect(effect),
+        _ => new Rendering(null, Task.Run(() => Render(recipe))),
+    })).Value;
+
+    /// <summary>Hands out the effect's clip now (silent, of the right length) and fills it on a worker.</summary>
+    static Rendering StartEffect(EffectRecipe effect)
+    {
+        const int rate = AudioClip.DefaultSampleRate;
+        var clip = new AudioClip(effect.Name, rate, 1, new float[EffectRenderer.FrameCount(effect, rate)], false);
+        Unready.TryAdd(clip, 0);
+        return new Rendering(clip, Task.Run(() =>
+        {
+            EffectRenderer.RenderInto(effect, rate, clip.Samples);
+            // Only a clip made to the end is ever ready: a failed one stays silent.
+            Unready.TryRemove(clip, out _);
+            return clip;
+        }));
     }
 
     async Task<AudioClip> RenderInTurn(MusicRecipe music)
@@ -102,7 +141,7 @@ public sealed class SoundBank
         try
         {
             var scratch = _scratch ??= new RenderScratch();
-            return await Task.Run(() => MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
+            return await BackgroundWorkers.Music.Run(() => MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
         }
         finally
         {

@@ -6,10 +6,13 @@ using Brightspire.Game.Content;
 namespace Brightspire.Game;
 
 /// <summary>
-/// The game's sounds, loaded once per process from the recipes under Content/sounds. The first request renders every
-/// effect in parallel and starts the music on worker threads; a track that is still rendering is handed out as a task
-/// that finishes when it is ready. In silent mode (headless tests) every clip is silence of the recipe's length, made
-/// at once. A recipe that cannot be read is left out with one log line; the others still load. Thread-safe.
+/// The game's sounds, loaded once per process from the recipes under Content/sounds. The first request (or
+/// <see cref="StartRendering"/>, which the window calls as it opens) starts every effect rendering in parallel and then
+/// the music in the background; nothing waits for them. An effect is handed out at once and sounds once its samples
+/// are made (<see cref="SoundBank.IsReady"/>; until then a play of it is silent); a track that is still rendering is
+/// handed out as a task that finishes when it is ready. In silent mode (headless tests, no sound device) every clip is
+/// silence of the recipe's length, made at once. A recipe that cannot be read is left out with one log line; the
+/// others still load. Thread-safe.
 /// </summary>
 public static class GameSounds
 {
@@ -52,11 +55,28 @@ public static class GameSounds
     public static bool Contains(string name) => Bank.Contains(name);
 
     /// <summary>
-    /// A sound ready to play now. Effects are always ready; a track still rendering is waited for, so ask music
-    /// through <see cref="Music"/>. Null, with one log line, for a name without a recipe or a failed render.
+    /// Starts rendering every sound in the background, effects first, then the music; returns at once. Call it as early
+    /// as possible (nothing happens in silent mode, or when it has started already).
+    /// </summary>
+    public static void StartRendering()
+    {
+        if (Silent) return;
+        EnsureStarted(Bank);
+    }
+
+    /// <summary>
+    /// A sound to hand to a player now. An effect comes at once, silent until its samples are made; a track still
+    /// rendering is waited for, so ask music through <see cref="Music"/>. Null, with one log line, for a name without
+    /// a recipe or a failed render.
     /// </summary>
     public static AudioClip? Get(string name)
     {
+        var bank = Bank;
+        if (!Silent && bank.Contains(name) && bank.Recipe(name) is EffectRecipe)
+        {
+            EnsureStarted(bank);
+            return bank.Effect(name);
+        }
         var task = Music(name);
         if (task == null) return null;
         try
@@ -101,16 +121,15 @@ public static class GameSounds
     {
         lock (Gate)
             if (!Started.Add(bank)) return;
-        // Music first, so its long renders run on the workers while the effects are rendered beside them.
-        bank.PrepareMusic();
-        try
-        {
-            bank.RenderEffects();
-        }
-        catch (AggregateException e)
-        {
-            Log.Error($"Some sounds could not be rendered: {e.InnerException?.Message}");
-        }
+        // Effects first: they are short and wanted from the first screen. The music then takes its turns on its own
+        // background threads, the home screen's tracks before the in-game one.
+        bank.StartEffects().ContinueWith(t => Log.Error($"Some sounds could not be rendered: {t.Exception?.InnerException?.Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        var first = new List<string>();
+        foreach (var r in bank.Recipes)
+            if (r is MusicRecipe { IsLoop: false } m) first.Add(m.Name);
+        first.Sort(StringComparer.Ordinal);
+        bank.PrepareMusic([.. first]);
     }
 
     static AudioClip SilentClip(SoundRecipe recipe)

@@ -1,0 +1,151 @@
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Graphics;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Brightspire.Tests.Graphics;
+
+/// <summary>The texture cache's choices, run against a stand-in for the GPU (no window needed).</summary>
+public class SvgTextureCacheTests : IDisposable
+{
+    /// <summary>Textures "on the GPU": id → raster size.</summary>
+    sealed class FakeStore : ITextureStore
+    {
+        public readonly Dictionary<uint, (int W, int H)> Live = new();
+        uint _next;
+
+        public Texture2D Upload(SKBitmap pixels)
+        {
+            Live[++_next] = (pixels.Width, pixels.Height);
+            return new Texture2D { Id = _next, Width = pixels.Width, Height = pixels.Height };
+        }
+
+        public void Unload(Texture2D texture) => Assert.True(Live.Remove(texture.Id), "freed twice or never made");
+    }
+
+    readonly string _dir = Directory.CreateTempSubdirectory("bs-cache-").FullName;
+    readonly FakeStore _store = new();
+    readonly SvgTextureCache _cache;
+
+    public SvgTextureCacheTests()
+    {
+        Log.ToConsole = false;
+        File.WriteAllText(Path.Combine(_dir, "box.svg"), "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10'><rect width='10' height='10' fill='#f80'/></svg>");
+        File.WriteAllText(Path.Combine(_dir, "broken.svg"), "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10");
+        _cache = new SvgTextureCache(_dir, _store);
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        Assert.Empty(_store.Live);
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>One frame asking for box.svg at a square size; returns the raster size drawn, or null.</summary>
+    (int W, int H)? Frame(float pixels)
+    {
+        _cache.BeginFrame();
+        return Ask(pixels);
+    }
+
+    (int W, int H)? Ask(float pixels) => _cache.TryGet("box.svg", pixels, pixels, out var t) ? (t.Width, t.Height) : null;
+
+    /// <summary>Frames until the background raster is in and drawn (bounded, so a fault fails rather than hangs).</summary>
+    (int W, int H)? FramesUntil(float pixels, int side)
+    {
+        (int W, int H)? drawn = null;
+        for (int i = 0; i < 5000 && drawn?.W != side; i++)
+        {
+            drawn = Frame(pixels);
+            if (drawn?.W != side) Thread.Sleep(1);
+        }
+        return drawn;
+    }
+
+    [Fact]
+    public void A_first_picture_is_missing_until_the_frame_makes_it_then_it_is_drawn_and_kept()
+    {
+        Assert.Null(Frame(100));
+        Assert.True(_cache.HasMissing);
+        _cache.MakeMissing();
+        Assert.False(_cache.HasMissing);
+        Assert.Equal((108, 108), Ask(100));
+        // Drawn a little smaller, or up to half as large again below the texture, it is the same texture.
+        Assert.Equal((108, 108), Frame(75));
+        Assert.Equal((108, 108), Frame(104));
+        Assert.Equal(1, _cache.Rasterisations);
+        Assert.Equal(0, _cache.InFlight);
+    }
+
+    [Fact]
+    public void A_size_that_keeps_changing_draws_the_texture_it_has_and_the_size_it_rests_at_is_made_after_it()
+    {
+        Frame(100);
+        _cache.MakeMissing();
+        // A tween upwards: every frame larger, each raster size asked for a few frames.
+        for (float s = 101; s < 130; s += 5)
+        {
+            Assert.Equal((108, 108), Frame(s));
+            Assert.Equal(0, _cache.InFlight);
+        }
+        // It comes to rest at 150 pixels: after a few frames there the size is made in the background.
+        for (int i = 0; i < SvgTextureCache.SettleFrames - 1; i++) Assert.Equal((108, 108), Frame(150));
+        Assert.Equal((153, 153), FramesUntil(150, 153));
+        Assert.Equal(2, _cache.Rasterisations);
+    }
+
+    [Fact]
+    public void A_texture_far_too_small_or_too_large_is_replaced_at_once_in_the_background()
+    {
+        Frame(100);
+        _cache.MakeMissing();
+        Assert.Equal((108, 108), Frame(400));
+        Assert.Equal(1, _cache.InFlight);
+        Assert.Equal((431, 431), FramesUntil(400, 431));
+        Assert.Equal((108, 108), Frame(30));
+        Assert.Equal((32, 32), FramesUntil(30, 32));
+    }
+
+    [Fact]
+    public void Exact_frames_count_a_stand_in_as_missing_so_screenshots_show_every_picture_at_its_size()
+    {
+        Frame(100);
+        _cache.MakeMissing();
+        _cache.BeginFrame();
+        _cache.Exact = true;
+        Assert.Equal((108, 108), Ask(120));
+        Assert.True(_cache.HasMissing);
+        _cache.MakeMissing();
+        Assert.Equal((128, 128), Ask(120));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_drawn_is_said_once_and_never_asked_for_again()
+    {
+        int lines = Log.Lines.Count(l => l.Contains("broken.svg"));
+        for (int i = 0; i < 3; i++)
+        {
+            _cache.BeginFrame();
+            Assert.False(_cache.TryGet("broken.svg", 50, 50, out _));
+            _cache.MakeMissing();
+        }
+        Assert.Equal(lines + 1, Log.Lines.Count(l => l.Contains("broken.svg")));
+        Assert.False(_cache.TryGet("broken.svg", 50, 50, out _));
+        Assert.False(_cache.HasMissing);
+        Assert.False(_cache.TryGet("box.svg", 0.2f, 50, out _));
+        Assert.False(_cache.HasMissing);
+    }
+
+    [Fact]
+    public void Textures_unused_for_a_while_are_freed()
+    {
+        Frame(100);
+        _cache.MakeMissing();
+        Assert.Single(_store.Live);
+        for (int i = 0; i <= SvgTextureCache.EvictAfterFrames + 60; i++) _cache.BeginFrame();
+        Assert.Empty(_store.Live);
+        Assert.Equal(0, _cache.TextureCount);
+    }
+}
