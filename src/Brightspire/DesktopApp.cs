@@ -48,7 +48,8 @@ public static class DesktopApp
         {
             Log.Info("font: " + font.Name);
             phases.Mark("font");
-            var renderer = new SceneRenderer(new DrawContext(art, new TextPainter(font)));
+            using var context = new DrawContext(art, new TextPainter(font));
+            var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
             phases.Mark("game");

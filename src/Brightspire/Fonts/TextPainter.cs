@@ -32,6 +32,24 @@ public sealed unsafe class TextPainter
         return new Vector2(widest, BlockHeight(style));
     }
 
+    /// <summary>
+    /// Where <see cref="Draw"/> would put <paramref name="text"/>'s lines in <paramref name="box"/>: the rectangle of
+    /// their advances and line heights (glyphs, outlines and shadows may reach a little past it). Empty for no lines.
+    /// </summary>
+    public Rectangle LinesBounds(ReadOnlySpan<char> text, Rectangle box, in TextStyle style)
+    {
+        _layout.Build(text, _font, style.Size, Spacing(style.Size), style.Wrap ? box.Width : 0);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in _layout.Lines)
+        {
+            float x = LineX(box, line, style);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+        }
+        if (_layout.LineCount == 0 || right < left) return default;
+        return new Rectangle(left, Top(box, style), right - left, BlockHeight(style));
+    }
+
     /// <summary>Draws <paramref name="text"/> aligned inside <paramref name="box"/> (window pixels, before the current transform).</summary>
     public void Draw(ReadOnlySpan<char> text, Rectangle box, in TextStyle style)
     {
@@ -39,12 +57,7 @@ public sealed unsafe class TextPainter
         float spacing = Spacing(style.Size);
         _layout.Build(text, _font, style.Size, spacing, style.Wrap ? box.Width : 0);
         float lineStep = style.Size * (style.LineHeight > 0 ? style.LineHeight : 1.15f);
-        float top = style.VerticalAlign switch
-        {
-            VerticalAlign.Top => box.Y,
-            VerticalAlign.Bottom => box.Y + box.Height - BlockHeight(style),
-            _ => box.Y + (box.Height - BlockHeight(style)) / 2,
-        };
+        float top = Top(box, style);
 
         bool shadow = style.ShadowColor.A != 0 && style.ShadowOffset != Vector2.Zero;
         if (shadow) DrawLines(box, top, lineStep, spacing, style, style.ShadowOffset, style.ShadowColor);
@@ -63,17 +76,25 @@ public sealed unsafe class TextPainter
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            float x = style.Align switch
-            {
-                HorizontalAlign.Left => box.X,
-                HorizontalAlign.Right => box.X + box.Width - line.Width,
-                _ => box.X + (box.Width - line.Width) / 2,
-            };
-            var at = new Vector2(x + offset.X, top + i * lineStep + offset.Y);
+            var at = new Vector2(LineX(box, line, style) + offset.X, top + i * lineStep + offset.Y);
             fixed (int* cps = _layout.LineCodepoints(line))
                 Raylib.DrawTextCodepoints(_font.Font, cps, line.Length, at, style.Size, spacing, color);
         }
     }
+
+    static float LineX(Rectangle box, in TextLayout.Line line, in TextStyle style) => style.Align switch
+    {
+        HorizontalAlign.Left => box.X,
+        HorizontalAlign.Right => box.X + box.Width - line.Width,
+        _ => box.X + (box.Width - line.Width) / 2,
+    };
+
+    float Top(Rectangle box, in TextStyle style) => style.VerticalAlign switch
+    {
+        VerticalAlign.Top => box.Y,
+        VerticalAlign.Bottom => box.Y + box.Height - BlockHeight(style),
+        _ => box.Y + (box.Height - BlockHeight(style)) / 2,
+    };
 
     float BlockHeight(in TextStyle style) =>
         _layout.LineCount == 0 ? 0 : style.Size + (_layout.LineCount - 1) * style.Size * (style.LineHeight > 0 ? style.LineHeight : 1.15f);

@@ -20,6 +20,9 @@ public sealed class SceneRenderer
 
     public WorldPass World => _world;
 
+    /// <summary>What the passes draw with.</summary>
+    public DrawContext Context => _context;
+
     /// <summary>Draws <paramref name="runtime"/>'s scenes into <paramref name="view"/>; call between the window's begin and end of frame.</summary>
     public void Draw(EngineRuntime runtime, Letterbox view)
     {

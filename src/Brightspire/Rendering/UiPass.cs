@@ -93,9 +93,7 @@ public sealed class UiPass
         if (text.shrinkToFit) style.Size = FittedSize(text.text, style, size, context.Text);
         // Text space: origin at the rect's top left, y down, in canvas units.
         var m = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(min.X, min.Y + size.Y) * localToWindow;
-        QuadDrawer.Push(m);
-        context.Text.Draw(text.text, new Raylib_cs.Rectangle(0, 0, size.X, size.Y), style);
-        QuadDrawer.Pop();
+        context.Texts.Draw(text.text, new Raylib_cs.Rectangle(0, 0, size.X, size.Y), style, m);
     }
 
     /// <summary>The largest size up to the text's own at which it fits the rect (width, and height too when wrapping).</summary>

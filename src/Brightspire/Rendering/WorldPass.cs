@@ -109,8 +109,6 @@ public sealed class WorldPass
             VerticalAlign = TextAnchors.Vertical(tm.anchor),
             LineHeight = 1.15f,
         };
-        QuadDrawer.Push(m);
-        context.Text.Draw(tm.text, default, style);
-        QuadDrawer.Pop();
+        context.Texts.Draw(tm.text, default, style, m);
     }
 }

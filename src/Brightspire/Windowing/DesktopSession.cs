@@ -104,6 +104,7 @@ public sealed class DesktopSession : IScriptDriver
         Runtime.Step(delta);
         FollowTargetFrameRate();
         _art.BeginFrame();
+        _renderer.Context.Texts.BeginFrame();
         _audio.Update(Runtime);
 
         _window.BeginFrame(Bars);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brightspire.Audio;
+using Brightspire.Cli;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Fonts;
+using Brightspire.Graphics;
+using Brightspire.Hosting;
+using Brightspire.Rendering;
+using Brightspire.Scripting;
+using Brightspire.Windowing;
+using SkiaSharp;
+
+namespace Brightspire.Tests.Windowing;
+
+[Collection("window")]
+public class TextPictureTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("bs-texts-").FullName;
+
+    public TextPictureTests() => Log.ToConsole = false;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void Steady_texts_are_drawn_from_pictures_that_look_as_the_texts_drawn_glyph_by_glyph()
+    {
+        var art = Path.Combine(_dir, "art");
+        ShowcaseScene.WriteArt(art);
+        Assert.True(GameWindow.TryOpen(540, 960, false, 60, out var window, out var error), error);
+        using (window!)
+        using (var audio = AudioOutput.Open(mute: true))
+        using (var font = GameFont.Load(FontFinder.Find()))
+        using (var cache = new SvgTextureCache(art))
+        using (var context = new DrawContext(cache, new TextPainter(font)))
+        {
+            var options = new Options { DataDirectory = _dir };
+            using var host = HostFactory.Start(options, ShowcaseScene.Definition(art), new Vector2(540, 960), repeatable: true);
+            var session = new DesktopSession(window!, audio, cache, new SceneRenderer(context), host);
+            IScriptDriver driver = session;
+            driver.Frame();
+            var direct = Path.Combine(_dir, "direct.png");
+            driver.Screenshot(direct);
+            Assert.Equal(0, context.Texts.PictureCount);
+            for (int i = 0; i < TextCache.SteadyFrames + 2; i++) driver.Frame();
+            // The world number and the UI label.
+            Assert.Equal(2, context.Texts.PictureCount);
+            var pictured = Path.Combine(_dir, "pictured.png");
+            driver.Screenshot(pictured);
+
+            using var a = SKBitmap.Decode(direct);
+            using var b = SKBitmap.Decode(pictured);
+            foreach (var (x0, y0, x1, y1) in new[] { (230, 690, 310, 750), (45, 840, 495, 930) })
+            {
+                int worst = 0;
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                    {
+                        var p = a.GetPixel(x, y);
+                        var q = b.GetPixel(x, y);
+                        worst = Math.Max(worst, Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue))));
+                    }
+                // The same glyphs on the same pixels; only the rounding of the picture's 8-bit pixels may differ.
+                Assert.InRange(worst, 0, 8);
+            }
+        }
+    }
+}
