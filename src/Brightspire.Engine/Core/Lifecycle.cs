@@ -129,6 +129,13 @@ sealed class Lifecycle
     public void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        Retire(c);
+        if (c.IsAttached) c.gameObject.ComponentList.Remove(c);
+    }
+
+    /// <summary>Ends a component's life: a behaviour is disabled, told it is destroyed and leaves the frame lists.</summary>
+    void Retire(Component c)
+    {
         if (c is Behaviour b)
         {
             Disable(b);
@@ -141,7 +148,6 @@ sealed class Lifecycle
             }
         }
         c.IsDestroyed = true;
-        if (c.IsAttached) c.gameObject.ComponentList.Remove(c);
         _rt.ComponentRemoved(c);
     }
 
@@ -160,20 +166,7 @@ sealed class Lifecycle
             for (int i = comps.Count - 1; i >= 0; i--)
             {
                 if (i >= comps.Count) continue;
-                var c = comps[i];
-                if (c is Behaviour b)
-                {
-                    Disable(b);
-                    if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
-                    _rt.Routines.CancelInvoke(b, null);
-                    if (b.RegistryIndex >= 0 && b.RegistryIndex < _behaviours.Count && ReferenceEquals(_behaviours[b.RegistryIndex], b))
-                    {
-                        _behaviours[b.RegistryIndex] = null;
-                        _nulls++;
-                    }
-                }
-                c.IsDestroyed = true;
-                _rt.ComponentRemoved(c);
+                if (!comps[i].IsDestroyed) Retire(comps[i]);
             }
             var children = obj.transform.Children;
             for (int i = 0; i < children.Count; i++) Tear(children[i].gameObject);

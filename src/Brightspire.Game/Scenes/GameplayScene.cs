@@ -63,6 +63,7 @@ public static class GameplayScene
             g.cameraRig = rig;
             g.missionText = mission;
             g.skinReward = skinReward;
+            g.heroFeetHeight = HeroTemplate.FeetHeight;
         });
         tower.AddComponent<TowerDressing>();
         LevelDressing.Build(generator, canvas.transform, rig.transform);

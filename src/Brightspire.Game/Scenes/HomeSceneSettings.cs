@@ -17,6 +17,12 @@ public static class HomeSceneSettings
     public const string Title = "Settings";
     public static readonly Vector2 PanelSize = new(560, 440);
 
+    /// <summary>
+    /// Heights of the rows' centres over the panel's centre, and between them (canvas units): the two rows are centred
+    /// in the part of the panel under its title ribbon.
+    /// </summary>
+    const float MusicRowY = 45f, RowStep = 120f;
+
     public static UI_Popup Build()
     {
         var (root, screen, holder, panel) = HomeSceneKit.Popup(Name, SortingOrder, PanelSize, Title);
@@ -27,8 +33,8 @@ public static class HomeSceneSettings
             p.holder = holder;
         });
 
-        var music = Row(panel.transform, "Music", "Music", "ui/icon_music", -5);
-        var sound = Row(panel.transform, "Sound", "Sound", "ui/icon_sound", -125);
+        var music = Row(panel.transform, "Music", "Music", "ui/icon_music", MusicRowY);
+        var sound = Row(panel.transform, "Sound", "Sound", "ui/icon_sound", MusicRowY - RowStep);
         settings.MusicOnButton = music.On.gameObject;
         settings.MusicOffButton = music.Off.gameObject;
         settings.SoundOnButton = sound.On.gameObject;

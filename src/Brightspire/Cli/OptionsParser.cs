@@ -107,6 +107,8 @@ public static class OptionsParser
         if (shot != null && headless) return Fail(out error, "--screenshot: needs a window, so it cannot be used with --headless");
         if (shot != null && frames == null) return Fail(out error, "--screenshot: needs --frames N");
         if (script != null && frames != null) return Fail(out error, "--frames: cannot be used with --script (write \"frames N\" in the script)");
+        if (headless && script == null && frames == null && autoplay == null && !flags.Contains("--help"))
+            return Fail(out error, "--headless: needs --script FILE, --frames N or --autoplay N, or it would run unseen for ever");
 
         options = new Options
         {

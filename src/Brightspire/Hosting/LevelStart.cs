@@ -24,6 +24,9 @@ public static class LevelStart
         else
         {
             chosen = GameplayScene.ChooseLevel(level);
+            // The level chosen counts as reached, so the home screen's level selector stays within what was played.
+            var record = GameManager.Instance.playerData;
+            record.highestLevelReached = Math.Max(record.highestLevelReached, chosen.Value);
             if (chosen != level) Log.Warning($"--level {level}: the game has {GameManager.Instance.listLevelData.Count} levels; opening level {chosen}");
         }
         host.Runtime.LoadFirstScene(GameplayScene.Name);

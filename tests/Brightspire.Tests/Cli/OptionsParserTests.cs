@@ -69,6 +69,7 @@ public class OptionsParserTests
     [InlineData("--seed: given twice", "--seed", "1", "--seed=2")]
     [InlineData("--screenshot: needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot: needs a window, so it cannot be used with --headless", "--headless", "--screenshot", "a.png", "--frames", "2")]
+    [InlineData("--headless: needs --script FILE, --frames N or --autoplay N, or it would run unseen for ever", "--headless")]
     [InlineData("--script: no such file: missing-script.txt", "--script", "missing-script.txt")]
     [InlineData("--data-dir: missing value", "--data-dir=")]
     [InlineData("--level: 0 is out of range (1 to 1000000)", "--level", "0")]

@@ -43,7 +43,14 @@ public sealed class TowerDressing : Behaviour
         {
             int index = (builder.numberOfRow - 1) * cols + c;
             var top = builder.roomInfoDictionary[index];
-            if (index == keepAt) TowerArt.Picture(top.transform, "Keep", keep, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
+            if (index == keepAt)
+            {
+                // The keep's walk stands as high above the roofline as the end target's feet (half a cell up to its
+                // place, and the hero's feet height above that), and reaches half a cell to the left, where the hero
+                // lands beside the target.
+                var k = TowerArt.Picture(top.transform, "Keep", keep, new Vector3(-cell / 4f, cell / 2f, 0f), TowerArt.Roof);
+                if (keep != null) k.size = new Vector2(keep.WorldSize.X * 1.5f, cell / 2f + builder.heroFeetHeight);
+            }
             else if (!top.isHole) TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
         }
         // The ground tiles every two cells; every tile hangs off the first room.

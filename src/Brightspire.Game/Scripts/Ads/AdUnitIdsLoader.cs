@@ -76,26 +76,7 @@ public static class AdUnitIdsLoader
         return id;
     }
 
-    static JsonDocument? Parse(string path, Action<string> fail)
-    {
-        try
-        {
-            return JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            fail("the file is missing");
-        }
-        catch (JsonException e)
-        {
-            fail("not valid JSON: " + e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fail("cannot be read: " + e.Message);
-        }
-        return null;
-    }
+    static JsonDocument? Parse(string path, Action<string> fail) => Content.ContentJson.Parse(path, fail);
 }
 
 /// <summary>The ad unit file failed its checks; <see cref="Errors"/> holds one line per fault.</summary>

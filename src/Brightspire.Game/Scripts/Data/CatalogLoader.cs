@@ -89,31 +89,7 @@ public static partial class CatalogLoader
         return relative.Replace(Path.DirectorySeparatorChar, '/');
     }
 
-    static JsonDocument? Parse(string path, Action<string> fail)
-    {
-        try
-        {
-            var text = File.ReadAllText(path);
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (FileNotFoundException)
-        {
-            fail("the file is missing");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            fail("the file is missing");
-        }
-        catch (JsonException e)
-        {
-            fail("not valid JSON: " + e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fail("cannot be read: " + e.Message);
-        }
-        return null;
-    }
+    static JsonDocument? Parse(string path, Action<string> fail) => Content.ContentJson.Parse(path, fail);
 }
 
 /// <summary>A catalog file that failed its checks; <see cref="Errors"/> holds one line per fault.</summary>

@@ -191,14 +191,30 @@ public sealed partial class RoomGenerator
             case BossType.Monster:
                 if (_boss == null) break;
                 _spawnedBoss = Instantiate(_boss, bossPosition, 0f);
+                StandWithTheHero(_spawnedBoss);
                 RoomManager.ShowActorHp(_spawnedBoss, bossHp);
                 break;
             case BossType.Princess:
-                if (_princess != null) _spawnedPricess = Instantiate(_princess, bossPosition, 0f);
+                if (_princess != null) StandWithTheHero(_spawnedPricess = Instantiate(_princess, bossPosition, 0f));
                 break;
             default:
-                if (_treasure != null) _spawnedTreasure = Instantiate(_treasure, bossPosition, 0f);
+                if (_treasure != null) StandWithTheHero(_spawnedTreasure = Instantiate(_treasure, bossPosition, 0f));
                 break;
         }
+    }
+
+    /// <summary>
+    /// Raises an end target's pictures so that it stands where the hero's feet land beside it: the hero's origin is
+    /// its standing point, <see cref="heroFeetHeight"/> under its feet, and it lands at the target's own height.
+    /// </summary>
+    void StandWithTheHero(GameObject target)
+    {
+        var visual = target.transform.Find("Model") ?? target.transform.Find("Closed");
+        if (visual == null) return;
+        float lift = heroFeetHeight - visual.localPosition.Y;
+        if (lift == 0f) return;
+        var children = target.transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].localPosition += new Vector3(0f, lift, 0f);
+        target.GetComponent<Brightspire.Engine.Animation.Animator>()?.Rebind();
     }
 }

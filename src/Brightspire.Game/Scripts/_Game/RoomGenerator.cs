@@ -55,6 +55,9 @@ public sealed partial class RoomGenerator : Behaviour
 
     /// <summary>The gift popup of this scene that the ad manager fills when a gift's skin is won (set in the scene).</summary>
     public SkinReward? skinReward;
+
+    /// <summary>How far above the hero's origin its feet are, in world units (set in the scene from the hero's art).</summary>
+    public float heroFeetHeight;
     public GameObject? cameraRig;
 
     // ---- Made at build ----
