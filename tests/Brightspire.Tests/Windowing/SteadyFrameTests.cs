@@ -1,12 +1,5 @@
 using System.Numerics;
-using Brightspire.Audio;
-using Brightspire.Cli;
 using Brightspire.Engine.Diagnostics;
-using Brightspire.Fonts;
-using Brightspire.Graphics;
-using Brightspire.Hosting;
-using Brightspire.Rendering;
-using Brightspire.Scripting;
 using Brightspire.Windowing;
 using SkiaSharp;
 
@@ -28,19 +21,11 @@ public class SteadyFrameTests : IDisposable
     [WindowFact]
     public void A_steady_scene_draws_without_allocating_and_a_held_button_shows_its_pressed_look()
     {
-        var art = Path.Combine(_dir, "art");
-        ShowcaseScene.WriteArt(art);
-        Assert.True(GameWindow.TryOpen(540, 960, false, 60, out var window, out var error), error);
-        using (window!)
-        using (var audio = AudioOutput.Open(mute: true))
-        using (var font = GameFont.Load(FontFinder.Find()))
-        using (var cache = new SvgTextureCache(art))
+        using var showcase = new ShowcaseWindow(_dir);
+        var session = showcase.Session;
+        var host = showcase.Host;
+        var driver = showcase.Driver;
         {
-            var renderer = new SceneRenderer(new DrawContext(cache, new TextPainter(font)));
-            var options = new Options { DataDirectory = _dir };
-            using var host = HostFactory.Start(options, ShowcaseScene.Definition(art), new Vector2(540, 960), repeatable: true);
-            var session = new DesktopSession(window!, audio, cache, renderer, host);
-            IScriptDriver driver = session;
             for (int i = 0; i < FrameStats.WarmUpFrames + 60; i++) driver.Frame();
             Assert.Equal(60, session.Stats.Counted);
             Assert.Equal(0, session.Stats.DrawBytes);

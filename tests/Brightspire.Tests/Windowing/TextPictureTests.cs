@@ -1,13 +1,5 @@
-using System.Numerics;
-using Brightspire.Audio;
-using Brightspire.Cli;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Fonts;
-using Brightspire.Graphics;
-using Brightspire.Hosting;
-using Brightspire.Rendering;
-using Brightspire.Scripting;
-using Brightspire.Windowing;
 using SkiaSharp;
 
 namespace Brightspire.Tests.Windowing;
@@ -28,19 +20,10 @@ public class TextPictureTests : IDisposable
     [WindowFact]
     public void Steady_texts_are_drawn_from_pictures_that_look_as_the_texts_drawn_glyph_by_glyph()
     {
-        var art = Path.Combine(_dir, "art");
-        ShowcaseScene.WriteArt(art);
-        Assert.True(GameWindow.TryOpen(540, 960, false, 60, out var window, out var error), error);
-        using (window!)
-        using (var audio = AudioOutput.Open(mute: true))
-        using (var font = GameFont.Load(FontFinder.Find()))
-        using (var cache = new SvgTextureCache(art))
-        using (var context = new DrawContext(cache, new TextPainter(font)))
+        using var showcase = new ShowcaseWindow(_dir);
+        var context = showcase.Context;
+        var driver = showcase.Driver;
         {
-            var options = new Options { DataDirectory = _dir };
-            using var host = HostFactory.Start(options, ShowcaseScene.Definition(art), new Vector2(540, 960), repeatable: true);
-            var session = new DesktopSession(window!, audio, cache, new SceneRenderer(context), host);
-            IScriptDriver driver = session;
             driver.Frame();
             var direct = Path.Combine(_dir, "direct.png");
             driver.Screenshot(direct);
