@@ -49,7 +49,7 @@ public static class DesktopApp
             Log.Info("font: " + font.Name);
             phases.Mark("font");
             using var context = new DrawContext(art, new TextPainter(font));
-            var renderer = new SceneRenderer(context);
+            using var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
             phases.Mark("game");
