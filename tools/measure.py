@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Start-up, memory and idle CPU of the game against an empty raylib window (tools/empty-window, same Raylib-cs).
 
-Builds both in Release, then in one run (under one X server; run under xvfb-run, or it starts one itself):
+Builds both (the game as the README's play build, into out/), then in one run (under one X server; run under xvfb-run, or it starts one itself):
   - process start to the first drawn frame, then exit (median wall time of many runs each, interleaved);
   - peak memory (maximum resident set) at the home screen, against the empty window's;
   - CPU used over a stretch of idling on the home screen and on a level waiting for a tap, against the
@@ -15,14 +15,15 @@ import argparse, os, resource, shutil, statistics, subprocess, sys, tempfile, ti
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 PEER = os.path.join(ROOT, "tools", "empty-window", "bin", "Release", "net10.0", "EmptyWindow")
-GAME = os.path.join(ROOT, "src", "Brightspire", "bin", "Release", "net10.0", "Brightspire")
+GAME = os.path.join(ROOT, "out", "Brightspire")
 TICK = os.sysconf("SC_CLK_TCK")
 
 
 def build():
-    for project in ("tools/empty-window", "src/Brightspire"):
-        subprocess.run(["dotnet", "build", "-c", "Release", "-nologo", "-v", "quiet", project], cwd=ROOT, check=True,
-                       stdout=subprocess.DEVNULL)
+    """The peer in Release; the game as the README's play build (published, compiled ahead of time, into out/)."""
+    quiet = dict(cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
+    subprocess.run(["dotnet", "build", "-c", "Release", "-nologo", "-v", "quiet", "tools/empty-window"], **quiet)
+    subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-o", "out", "-nologo", "-v", "quiet", "src/Brightspire"], **quiet)
 
 
 CRASHES = []
@@ -82,6 +83,7 @@ def main():
     ap.add_argument("--level", type=int, default=86, help="the level idled on, waiting for a tap")
     ap.add_argument("--game", default=GAME, help="the game's executable")
     ap.add_argument("--skip-build", action="store_true")
+    ap.add_argument("--only", choices=["start", "idle-home", "idle-level"], help="measure one figure only (start: start-up and memory)")
     a = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         os.execvp("xvfb-run", ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", sys.executable] + sys.argv)
@@ -97,17 +99,19 @@ def main():
         timed_run(game + ["--frames", "400"], env)
 
         starts, peers = [], []
-        for _ in range(a.runs):
+        for _ in range(a.runs if a.only in (None, "start") else 0):
             starts.append(timed_run(game + ["--frames", "1"], env)[0])
             peers.append(timed_run([PEER], env))
-        peer_wall = statistics.median(w for w, _ in peers)
-        line("start to first frame, then exit", statistics.median(starts) * 1000, peer_wall * 1000, "ms")
-
         # The loading bar takes 3 s; 300 frames at 60 per second end on the home screen.
-        homes = [timed_run(game + ["--frames", "300"], env)[1] for _ in range(max(3, a.runs // 3))]
-        line("peak memory at the home screen", statistics.median(homes), statistics.median(m for _, m in peers), "MiB")
+        if peers:
+            line("start to first frame, then exit", statistics.median(starts) * 1000, statistics.median(w for w, _ in peers) * 1000, "ms")
+            homes = [timed_run(game + ["--frames", "300"], env)[1] for _ in range(max(3, a.runs // 3))]
+            line("peak memory at the home screen", statistics.median(homes), statistics.median(m for _, m in peers), "MiB")
 
-        for name, extra, settle in (("home screen", [], 6.0), (f"level {a.level} waiting for a tap", ["--level", str(a.level), "--ads", "nofill"], 9.0)):
+        for key, name, extra, settle in (("idle-home", "home screen", [], 6.0),
+                                         ("idle-level", f"level {a.level} waiting for a tap", ["--level", str(a.level), "--ads", "nofill"], 9.0)):
+            if a.only not in (None, key):
+                continue
             g, p = [], []
             for _ in range(a.idle_runs):
                 cg, cp = idle_cpu([game + extra, [PEER, "--idle"]], env, settle, a.idle_seconds)
