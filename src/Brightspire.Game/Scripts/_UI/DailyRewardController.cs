@@ -53,7 +53,7 @@ public sealed class DailyRewardController : Behaviour
         for (int i = 0; i < listDailyReward.Count; i++)
         {
             if (i < dayreward) Mark(i, 0);
-            else if (i == dayreward && dailyWaitTime < now.Ticks)
+            else if (i == dayreward && IsOpen(now))
             {
                 Mark(i, 2);
                 SetTappable(true);
@@ -86,6 +86,9 @@ public sealed class DailyRewardController : Behaviour
     }
 
     static DateTime NextMidnight(DateTime now) => now.Date.AddDays(1);
+
+    /// <summary>The claim is open once the wait is reached: at midnight itself, when the countdown shows 00:00:00 and opens the buttons.</summary>
+    bool IsOpen(DateTime now) => dailyWaitTime <= now.Ticks;
 
     /// <summary>Makes both buttons untappable and counts down to the stored wait.</summary>
     public void SetCountdownTime()
@@ -160,7 +163,7 @@ public sealed class DailyRewardController : Behaviour
     public void ClaimReward(bool isAd)
     {
         var now = LocalTime.Now;
-        if (dailyWaitTime >= now.Ticks || dayreward >= Days) return;
+        if (!IsOpen(now) || dayreward >= Days) return;
         if (dayreward >= rewardsDB.rewardsCount)
         {
             Log.Error($"The daily reward table has no day {dayreward + 1}: nothing to claim");

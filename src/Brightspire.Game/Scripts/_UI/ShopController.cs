@@ -43,17 +43,13 @@ public sealed class ShopController : Behaviour
         var now = LocalTime.Now;
         if (Prefs.HasKey(TicketAdKey))
         {
-            if (StoredTarget(now) is { } target)
+            // A lock that ends this very instant is over: the ticket is offered rather than left locked with no countdown.
+            if (StoredTarget(now) is { } target && target > now)
             {
                 targetTime = target;
-                if (targetTime >= now)
-                {
-                    SetAdUsable(false);
-                    var remaining = targetTime - now;
-                    if (remaining > TimeSpan.Zero) StartCountdown(remaining);
-                    else Prefs.DeleteKey(TicketAdKey);
-                    return;
-                }
+                SetAdUsable(false);
+                StartCountdown(targetTime - now);
+                return;
             }
             Prefs.DeleteKey(TicketAdKey);
         }
