@@ -28,9 +28,9 @@ public static class HomeSceneShop
     public const int TicketPrice = 200;
     public const float AdLockSeconds = 3600f;
 
-    public static readonly Vector2 PanelSize = new(640, 880);
+    public static readonly Vector2 PanelSize = new(640, 800);
     static readonly Vector2 RowSize = new(560, 132);
-    const float FirstRowY = 236f, RowStep = 150f, FreeRowY = -266f;
+    const float FirstRowY = 196f, RowStep = 150f, FreeRowY = -276f;
 
     public static ShopController Build(Transform canvas)
     {
@@ -40,7 +40,7 @@ public static class HomeSceneShop
             p.screen = screen;
             p.holder = holder;
         });
-        UiKit.Label(panel.transform, "Subtitle", Subtitle, new Vector2(0.5f, 0.5f), new Vector2(0, 340), new Vector2(540, 44), 30f, UiKit.Ink, outline: 0f);
+        UiKit.Label(panel.transform, "Subtitle", Subtitle, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(540, 44), 30f, UiKit.Ink, outline: 0f);
         Close(panel.transform, popup);
 
         var (confirm, accept, question) = ConfirmPopup();
