@@ -74,6 +74,26 @@ public sealed class DailyRewardTests
         Assert.Equal((400, 3), (game.Manager.GetCoins(), game.Manager.GetDay()));
     }
 
+    [Fact]
+    public void A_countdown_that_game_time_ends_before_the_clock_opens_nothing_until_the_clock_gets_there()
+    {
+        using var game = new RewardGame(new DateTime(2026, 1, 1, 23, 59, 0));
+        game.OpenDaily();
+        game.Click(RewardGame.Claim);
+        // The clock is set back half a minute, then a minute of game time passes while it stands.
+        game.Clock.Advance(TimeSpan.FromSeconds(-30));
+        game.Advance(61f);
+        Assert.Equal("CWWWWWW", game.DayMarks());
+        Assert.False(game.Tappable(RewardGame.Claim) || game.Shown(Dot));
+        // From there the countdown goes on from what the clock says: 90 s, less the frames since.
+        Assert.StartsWith("00:01:2", Captions(game).Plain);
+        game.Clock.Advance(TimeSpan.FromSeconds(90));
+        game.Step(2);
+        Assert.Equal("CRWWWWW", game.DayMarks());
+        game.Click(RewardGame.Claim);
+        Assert.Equal(2, game.Manager.GetDay());
+    }
+
     [Theory]
     [InlineData(0, RewardTypes.Coin, 200)]
     [InlineData(1, RewardTypes.Diamond, 200)]

@@ -106,7 +106,8 @@ public sealed class DailyRewardController : Behaviour
 
     /// <summary>
     /// Once a frame: game time runs the countdown down; when the local clock says less is left (it was moved
-    /// forward, or game time stood still under an ad) the clock wins. The captions change when the second does.
+    /// forward, or game time stood still under an ad) the clock wins, and the claim opens only once the clock has
+    /// reached the wait. The captions change when the second does.
     /// </summary>
     IEnumerator Countdown(double remaining)
     {
@@ -114,6 +115,8 @@ public sealed class DailyRewardController : Behaviour
         long shown = -1;
         while (true)
         {
+            // Game time ran out before the clock did (the clock was moved back): the clock has the last word.
+            if (remaining <= 0 && !IsOpen(LocalTime.Now)) remaining = (dailyWaitTime - LocalTime.Now.Ticks) / (double)TimeSpan.TicksPerSecond;
             if (remaining <= 0)
             {
                 _countdown = null;

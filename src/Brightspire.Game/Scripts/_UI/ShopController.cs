@@ -153,7 +153,8 @@ public sealed class ShopController : Behaviour
     IEnumerator Countdown(double remaining)
     {
         long shown = -1;
-        while (remaining > 0)
+        // Game time running out before the clock (the clock was moved back) hands the rest to the clock.
+        while (remaining > 0 || (remaining = (targetTime - LocalTime.Now).TotalSeconds) > 0)
         {
             remaining -= Time.deltaTime;
             double byClock = (targetTime - LocalTime.Now).TotalSeconds;
