@@ -145,7 +145,7 @@ public static class HomeSceneDaily
         if (reward.Type == RewardsDB.TypeRes.Skin)
         {
             var skin = skins?.FindById(reward.Amount);
-            var picture = UiKit.Rect(content, "Icon", centre, wide ? new Vector2(-170, -14) : new Vector2(0, -4), wide ? new Vector2(120, 150) : new Vector2(90, 100));
+            var picture = UiKit.Rect(content, "Icon", centre, wide ? new Vector2(-180, -8) : new Vector2(0, -4), wide ? new Vector2(160, 186) : new Vector2(90, 100));
             picture.AddComponent<Image>(i =>
             {
                 i.sprite = skin?.skinPreview;
