@@ -98,30 +98,43 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>Rectangles to draw again this frame; <see cref="BeginRect"/> each in turn before drawing the scene.</summary>
     public int RectCount => _rectCount;
 
-    /// <summary>Starts drawing the scene again inside changed rectangle <paramref name="k"/>.</summary>
-    public void BeginRect(int k)
+    /// <summary>
+    /// Starts drawing the changed rectangles into the kept frame; then <see cref="BeginRect"/> and <see cref="EndRect"/>
+    /// round each one's drawing, and <see cref="EndRects"/> ends. All are drawn in one turn of the texture: a software
+    /// renderer rasterises what it has each time the target changes, and wakes all its threads to do it.
+    /// </summary>
+    public void BeginRects()
     {
         if (_target.Id == 0)
         {
             _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         }
+        Raylib.BeginTextureMode(_target);
+        // Primitives give window pixels; the texture is the view.
+        QuadDrawer.Push(Matrix3x2.CreateTranslation(-_view.X, -_view.Y));
+    }
+
+    /// <summary>Starts drawing the scene again inside changed rectangle <paramref name="k"/>.</summary>
+    public void BeginRect(int k)
+    {
         var r = _rects[k];
         _clip = r;
         int x0 = (int)MathF.Floor(r.X - _view.X), y0 = (int)MathF.Floor(r.Y - _view.Y);
         int x1 = (int)MathF.Ceiling(r.Z - _view.X), y1 = (int)MathF.Ceiling(r.W - _view.Y);
-        Raylib.BeginTextureMode(_target);
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        // Primitives give window pixels; the texture is the view.
-        QuadDrawer.Push(Matrix3x2.CreateTranslation(-_view.X, -_view.Y));
         Begin(Pass.Draw);
     }
 
     public void EndRect()
     {
         End();
-        QuadDrawer.Pop();
         Raylib.EndScissorMode();
+    }
+
+    public void EndRects()
+    {
+        QuadDrawer.Pop();
         Raylib.EndTextureMode();
         _valid = true;
     }

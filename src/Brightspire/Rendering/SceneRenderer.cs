@@ -43,11 +43,16 @@ public sealed class SceneRenderer : IDisposable
         Walk(runtime, map);
         _canvas.EndNote();
         if (mayKeep && _canvas.MayKeep) return false;
-        for (int k = 0; k < _canvas.RectCount; k++)
+        if (_canvas.RectCount > 0)
         {
-            _canvas.BeginRect(k);
-            Walk(runtime, map);
-            _canvas.EndRect();
+            _canvas.BeginRects();
+            for (int k = 0; k < _canvas.RectCount; k++)
+            {
+                _canvas.BeginRect(k);
+                Walk(runtime, map);
+                _canvas.EndRect();
+            }
+            _canvas.EndRects();
         }
         _canvas.Show();
         return true;
