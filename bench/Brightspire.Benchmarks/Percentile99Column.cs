@@ -37,7 +37,8 @@ public sealed class EachBuildConfig : ManualConfig
 {
     public EachBuildConfig()
     {
-        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(300).AsDefault());
+        // No full collection forced before each build (the default), which would leave every build with cold caches.
+        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(300).WithGcForce(false).AsDefault());
         AddColumn(new Percentile99Column());
     }
 }
