@@ -73,6 +73,8 @@ public static class LevelPanels
         var power = UiKit.Button(screen.transform, PowerButtonName, PowerX2Label, new Vector2(0f, 1f), new Vector2(PowerInX, ButtonsDrop), ButtonSize,
             "purple", icon: "ui/icon_play", fontSize: 30f);
         power.onClick.AddListener(generator.Powerx2);
+        generator.levelButtons.Add(skip);
+        generator.levelButtons.Add(power);
         return screen.AddComponent<UI_Animator_Control>(a =>
         {
             a.screen = screen;

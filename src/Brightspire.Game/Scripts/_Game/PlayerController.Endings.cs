@@ -23,6 +23,8 @@ public partial class PlayerController
         var builder = RoomGenerator.Instance;
         var boss = builder?._spawnedBoss?.GetComponentInChildren<Enemy>();
         int bossHp = builder?.bossHp ?? 0;
+        // Arrival beside the boss decides the level, one way or the other.
+        builder?.DecideLevel();
         if (!TowerRules.BeatsBoss(hpPlayer, bossHp))
         {
             StartCoroutine(EnemyAttack(boss));
@@ -62,6 +64,7 @@ public partial class PlayerController
     /// </summary>
     public IEnumerator DanceWithPricess(Enemy? enemy)
     {
+        RoomGenerator.Instance?.DecideLevel();
         if (enemy == null)
         {
             yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
@@ -80,6 +83,7 @@ public partial class PlayerController
     /// <summary>The treasure ending: over to the chest, which opens; a dance; the end panel.</summary>
     public IEnumerator VictoryDance()
     {
+        RoomGenerator.Instance?.DecideLevel();
         yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
 
         if (RoomGenerator.Instance?._spawnedTreasure is { } treasure)

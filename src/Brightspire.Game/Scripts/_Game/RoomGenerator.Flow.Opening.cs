@@ -22,6 +22,8 @@ public sealed partial class RoomGenerator
     void BeginOpening()
     {
         IsLevelRunning = true;
+        IsLevelDecided = false;
+        OpenLevelButtons(true);
         _opening = StartCoroutine(PlayOpeningTimeline());
     }
 

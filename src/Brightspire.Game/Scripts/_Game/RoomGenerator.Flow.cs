@@ -133,12 +133,13 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>
-    /// Stops what still runs of the level that ends: its opening, and a zoom still under way, whose camera goes back
+    /// Stops what still runs of the level that ends: its own buttons (until the next level starts), its opening, and a zoom still under way, whose camera goes back
     /// to the level's size so the next level does not start from half a zoom.
     /// </summary>
     void FinishLevel()
     {
         IsLevelRunning = false;
+        OpenLevelButtons(false);
         if (_opening != null) StopCoroutine(_opening);
         _opening = null;
         bool zooming = IsInvoking(nameof(ZoomOut)) || IsInvoking(nameof(ZoomIn));

@@ -9,7 +9,9 @@ namespace Brightspire.Game;
 /// Shows and hides a screen by sliding its control groups in and out and growing or shrinking its fade-out items.
 /// Hiding ends 0.8 s after <see cref="FadeOut"/>, when the last fade-out item has shrunk; a menu screen then loads
 /// "Gameplay" and a gacha screen "Gacha". A menu screen slides in by itself on its first frame. Also the inventory's
-/// tab switch. No running tween is cancelled: a new slide starts from wherever the objects are.
+/// tab switch. No running tween is cancelled: a new slide starts from wherever the objects are, and a slide-in
+/// that overtakes a slide-out of the same screen (shown again before the hide has ended) keeps the screen: that
+/// slide-out's end hides nothing and loads nothing.
 /// </summary>
 public sealed class UI_Animator_Control : Behaviour
 {
@@ -40,6 +42,9 @@ public sealed class UI_Animator_Control : Behaviour
     /// <summary>Anchored X of a tab panel in view.</summary>
     public float bottomXAmount;
 
+    // Counts the slide-ins; a slide-out hides the screen at its end only when no slide-in came after it.
+    int _shows;
+
     protected override void Start()
     {
         if (isMenu) FadeIn();
@@ -48,6 +53,7 @@ public sealed class UI_Animator_Control : Behaviour
     /// <summary>Shows the screen and slides its groups in (0.3 s delay, 0.5 s, out-cubic); fade-out items grow in over 1 s.</summary>
     public void FadeIn()
     {
+        _shows++;
         ActiveScreen();
         foreach (var r in listLeftButton) SlideX(r, leftInAmount);
         foreach (var r in listRightButton) SlideX(r, rightInAmount);
@@ -57,9 +63,13 @@ public sealed class UI_Animator_Control : Behaviour
         foreach (var r in listTopButton) SlideY(r, topInAmount);
     }
 
-    /// <summary>Slides the groups out and shrinks the fade-out items; the last one's shrink ends the hide (0.8 s later).</summary>
+    /// <summary>
+    /// Slides the groups out and shrinks the fade-out items; the last one's shrink ends the hide (0.8 s later), unless
+    /// a <see cref="FadeIn"/> came in between.
+    /// </summary>
     public void FadeOut()
     {
+        int shows = _shows;
         foreach (var r in listLeftButton) SlideX(r, leftOutAmount);
         foreach (var r in listRightButton) SlideX(r, rightOutAmount);
         if (bottomButton != null) SlideY(bottomButton, BottomOutY);
@@ -67,7 +77,10 @@ public sealed class UI_Animator_Control : Behaviour
         for (int i = 0; i < listFadeOutItem.Count; i++)
         {
             var tween = listFadeOutItem[i].transform.DOScale(Vector3.Zero, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.InElastic);
-            if (i == listFadeOutItem.Count - 1) tween.OnComplete(InactiveScreen);
+            if (i == listFadeOutItem.Count - 1) tween.OnComplete(() =>
+            {
+                if (shows == _shows) InactiveScreen();
+            });
         }
         foreach (var r in listTopButton) SlideY(r, topOutAmount);
     }
