@@ -9,7 +9,7 @@ namespace Brightspire.Game.Scenes;
 /// The level's own screens on the gameplay canvas: the end panel of a won or skipped level (the next-level button
 /// and the reward doubling; the level reward wheel joins it with its own screen), the game-over panel with its
 /// retry, and the skip and power-doubling buttons of a level in play. Each button calls the level builder's
-/// operation; the doublings and the skip go through a rewarded advertisement.
+/// operation; the doublings and the skip go through a rewarded advertisement, and look unavailable while none is ready.
 /// </summary>
 public static class LevelPanels
 {
@@ -68,10 +68,10 @@ public static class LevelPanels
     {
         var screen = UiKit.Fill(canvas, LevelScreenName);
         var skip = UiKit.Button(screen.transform, SkipButtonName, SkipLabel, new Vector2(1f, 1f), new Vector2(SkipInX, ButtonsDrop), ButtonSize,
-            "orange", icon: "ui/icon_skip", fontSize: 32f);
+            "orange", icon: "ui/icon_skip", fontSize: 32f).AsRewarded();
         skip.onClick.AddListener(generator.SkipLevel);
         var power = UiKit.Button(screen.transform, PowerButtonName, PowerX2Label, new Vector2(0f, 1f), new Vector2(PowerInX, ButtonsDrop), ButtonSize,
-            "purple", icon: "ui/icon_play", fontSize: 30f);
+            "purple", icon: "ui/icon_play", fontSize: 30f).AsRewarded();
         power.onClick.AddListener(generator.Powerx2);
         generator.levelButtons.Add(skip);
         generator.levelButtons.Add(power);
@@ -98,7 +98,7 @@ public static class LevelPanels
             "green", icon: "ui/icon_play", fontSize: 44f);
         next.onClick.AddListener(generator.NextLevel);
         var reward = UiKit.Button(panel.transform, RewardButtonName, RewardX2Label, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f),
-            "orange", icon: "ui/icon_play", fontSize: 38f);
+            "orange", icon: "ui/icon_play", fontSize: 38f).AsRewarded();
         reward.onClick.AddListener(generator.CoinX2);
         screen.SetActive(false);
         return screen;
