@@ -20,6 +20,14 @@ public static class GameplayHud
     /// <summary>Diameter of the home button, in canvas units.</summary>
     public const float HomeButtonDiameter = 104f;
     /// <summary>Share of the canvas height, up from the bottom, that the home button and the banner strip cover (with a small gap).</summary>
+    /// <summary>Where the level title sits under the top edge (its centre; canvas units).</summary>
+    const float LevelPillDrop = -236f;
+    /// <summary>
+    /// Share of the canvas height, down from the top, that the balances, the mission ribbon, the level title and the
+    /// level's buttons beside it cover (with a small gap): whichever reaches lowest.
+    /// </summary>
+    public static float TopCover =>
+        (Math.Max(-LevelPillDrop + LevelPillSize.Y / 2f, LevelPanels.ButtonsBottom) + 10f) / Canvas.DefaultReferenceResolution.Y;
     public static float BottomCover => (HomeButtonLift + HomeButtonDiameter / 2f + 10f) / Canvas.DefaultReferenceResolution.Y;
 
     public static GameSharedUI Build()
@@ -27,7 +35,7 @@ public static class GameplayHud
         var canvas = Canvas.Create(CanvasName, SortingOrder);
         var (coins, diamonds, tickets) = HomeSceneKit.Counters(canvas.transform);
 
-        var pill = UiKit.Rect(canvas.transform, "Level", new Vector2(0.5f, 1f), new Vector2(0, -236), LevelPillSize);
+        var pill = UiKit.Rect(canvas.transform, "Level", new Vector2(0.5f, 1f), new Vector2(0, LevelPillDrop), LevelPillSize);
         UiKit.Image(pill, "ui/counter_bg", new Color(0.08f, 0.05f, 0.16f, 0.55f), sliced: true, border: 30f);
         var level = UiKit.Label(pill.transform, "LevelText", "", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(220, 50), 40f);
 

@@ -46,7 +46,11 @@ public static class LevelPanels
     /// </summary>
     const float ButtonsDrop = -252f;
 
-    static readonly Vector2 ButtonSize = new(196f, 76f);
+    static readonly Vector2 ButtonSize = new(196f, ButtonHeight);
+    const float ButtonHeight = 76f;
+
+    /// <summary>How far under the top edge the buttons reach (canvas units): their bottom edge.</summary>
+    public const float ButtonsBottom = -ButtonsDrop + ButtonHeight / 2f;
 
     /// <summary>Anchored x of the two buttons in view, and out of it.</summary>
     const float PowerInX = 116f, PowerOutX = -220f, SkipInX = -116f, SkipOutX = 220f;
