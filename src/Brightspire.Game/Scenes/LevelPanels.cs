@@ -15,10 +15,12 @@ public static class LevelPanels
 {
     // Texts on the screens.
     public const string VictoryTitle = "Victory!";
+    public const string SkippedTitle = "Level skipped";
     public const string NextLevelLabel = "Next Level";
     public const string RewardX2Label = "Reward x2";
     public const string DefeatTitle = "Defeated";
     public const string DefeatMessage = "The enemy was too strong.";
+    public const string WeaponDefeatMessage = "A cursed weapon took the last of your HP.";
     public const string RetryLabel = "Retry";
     public const string SkipLabel = "Skip";
     public const string PowerX2Label = "Power x2";
@@ -97,7 +99,8 @@ public static class LevelPanels
     {
         var screen = UiKit.Blocker(canvas, EndPanelName);
         var panel = UiKit.Panel(screen.transform, "Panel", Centre, new Vector2(0f, 40f), new Vector2(600f, 520f));
-        Title(panel.transform, VictoryTitle, UiKit.Gold);
+        generator.endPanelTitle = Title(panel.transform, VictoryTitle, UiKit.Gold);
+        (generator.wonTitle, generator.skippedTitle) = (VictoryTitle, SkippedTitle);
         var next = UiKit.Button(panel.transform, NextButtonName, NextLevelLabel, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(380f, 110f),
             "green", icon: "ui/icon_play", fontSize: 44f);
         next.onClick.AddListener(generator.NextLevel);
@@ -115,6 +118,7 @@ public static class LevelPanels
         Title(panel.transform, DefeatTitle, new Color(1f, 0.45f, 0.4f));
         var message = UiKit.Label(panel.transform, "Message", DefeatMessage, Centre, new Vector2(0f, 40f), new Vector2(500f, 90f), 34f, UiKit.Ink, outline: 0f);
         message.wrap = true;
+        (generator.defeatMessage, generator.enemyDefeatText, generator.weaponDefeatText) = (message, DefeatMessage, WeaponDefeatMessage);
         var retry = UiKit.Button(panel.transform, RetryButtonName, RetryLabel, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 110f),
             "blue", icon: "ui/icon_retry", fontSize: 44f);
         // The restart rebuilds the level; the panel that asked for it goes at once.
@@ -127,6 +131,6 @@ public static class LevelPanels
         return screen;
     }
 
-    static void Title(Transform panel, string text, Color colour) =>
+    static Text Title(Transform panel, string text, Color colour) =>
         UiKit.Label(panel, "Title", text, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 100f), 64f, colour, outline: 6f);
 }

@@ -65,7 +65,7 @@ public partial class PlayerController
     /// <summary>The hero loses to <paramref name="enemy"/>: the actor strikes, the hero dies, the lost-level screen follows.</summary>
     public IEnumerator EnemyAttack(Enemy? enemy)
     {
-        RoomGenerator.Instance?.DecideLevel();
+        RoomGenerator.Instance?.DecideDefeat(DefeatCause.Enemy);
         if (enemy != null) yield return enemy.StartCoroutine(enemy.Attack());
         anim?.SetTrigger(Parameters.Dead);
         yield return Waits.Seconds(DeathDelay);

@@ -23,6 +23,7 @@ public sealed partial class RoomGenerator
     {
         IsLevelRunning = true;
         IsLevelDecided = false;
+        LostTo = DefeatCause.Enemy;
         OpenLevelButtons(true);
         _opening = StartCoroutine(PlayOpeningTimeline());
     }

@@ -32,6 +32,35 @@ public sealed partial class RoomGenerator
         for (int i = 0; i < levelButtons.Count; i++) levelButtons[i].interactable = open;
     }
 
+    // ---- The end panels' texts (set in the scene) ----
+    /// <summary>The end panel's title: <see cref="wonTitle"/> after a won level, <see cref="skippedTitle"/> after a skipped one.</summary>
+    public Text? endPanelTitle;
+    public string wonTitle = "", skippedTitle = "";
+    /// <summary>The game-over panel's message: what the hero lost to.</summary>
+    public Text? defeatMessage;
+    /// <summary>The message of a hero beaten by an enemy, and of one whose HP a weapon took to nothing.</summary>
+    public string enemyDefeatText = "", weaponDefeatText = "";
+
+    /// <summary>What the hero lost to in the level being played (an enemy unless told otherwise).</summary>
+    public DefeatCause LostTo { get; private set; }
+
+    /// <summary>The hero's losing routine has begun: the level is decided, lost to <paramref name="cause"/>.</summary>
+    public void DecideDefeat(DefeatCause cause)
+    {
+        LostTo = cause;
+        DecideLevel();
+    }
+
+    void ShowEndTitle(bool skipped)
+    {
+        if (endPanelTitle != null) endPanelTitle.text = skipped ? skippedTitle : wonTitle;
+    }
+
+    void ShowDefeatMessage()
+    {
+        if (defeatMessage != null) defeatMessage.text = LostTo == DefeatCause.Weapon ? weaponDefeatText : enemyDefeatText;
+    }
+
     partial void SlideLevelScreenOut() => uiAnimation?.FadeOut();
 
     partial void SlideLevelScreenIn() => uiAnimation?.FadeIn();

@@ -51,6 +51,7 @@ public sealed partial class RoomGenerator
             if (CurrentLevel > 1) ShowInterstitial();
             AdvanceLevel();
         }
+        ShowEndTitle(skipped: false);
         ShowEndPanel();
         inputController?.SetGameState(GameState.Freeze);
     }
@@ -63,10 +64,11 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         if (IsLastLevel) ShowInterstitial();
         else AdvanceLevel();
+        ShowEndTitle(skipped: true);
         ShowEndPanel();
     }
 
-    /// <summary>Ends a lost level: the tower goes and the game-over panel shows; the level stays.</summary>
+    /// <summary>Ends a lost level: the tower goes and the game-over panel shows, naming what the hero lost to; the level stays.</summary>
     public void GameOver()
     {
         if (!IsLevelRunning) return;
@@ -74,6 +76,7 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         ClearRoom();
         elapsedTime = 0f;
+        ShowDefeatMessage();
         gameOverPanel?.SetActive(true);
     }
 
