@@ -146,6 +146,13 @@ public class LevelFlowTests
         Assert.Equal(text, label.transform.GetChild(0).gameObject.GetComponent<Brightspire.Engine.Rendering.TextMesh>()!.text);
         Assert.Equal(g.Room(0, 0).transform.position + new Vector3(0.2f, -0.1f, 0f), label.transform.position);
         Assert.Equal(10 + power, g.Hero.hpPlayer);
+        // The word starts clear above the hero and its HP plate, over the hero, and only rises from there.
+        var word = label.transform.GetChild(0).gameObject.GetComponent<Brightspire.Engine.Rendering.TextMesh>()!;
+        PictureExtent.TryGet(g.Hero.gameObject, out var heroMin, out var heroMax);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 120; i++, g.Step()) lowest = Math.Min(lowest, word.transform.position.Y - word.characterSize * word.transform.lossyScale.Y / 2f);
+        Assert.True(lowest >= heroMax.Y, $"the word comes down to {lowest}, the hero's plate reaches {heroMax.Y}");
+        Assert.InRange(word.transform.position.X, heroMin.X, heroMax.X);
     }
 
     [Fact]
