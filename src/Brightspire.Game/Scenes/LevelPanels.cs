@@ -84,6 +84,8 @@ public static class LevelPanels
         return screen.AddComponent<UI_Animator_Control>(a =>
         {
             a.screen = screen;
+            // A won level's interstitial comes up as the screen leaves: it leaves behind the advertisement.
+            a.unscaledTime = true;
             a.listLeftButton.Add(power.gameObject.GetComponent<RectTransform>()!);
             a.leftInAmount = PowerInX;
             a.leftOutAmount = PowerOutX;

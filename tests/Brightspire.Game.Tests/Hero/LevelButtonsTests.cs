@@ -5,7 +5,7 @@ using static Brightspire.Game.Tests.Hero.HeroLevels;
 
 namespace Brightspire.Game.Tests.Hero;
 
-/// <summary>The skip and power-doubling buttons of a level in play, through restarts, fast next levels and wins.</summary>
+/// <summary>The level screen's skip and power-doubling buttons and its ribbon, through restarts, fast next levels and wins.</summary>
 public class LevelButtonsTests
 {
     const string LevelScreen = "GameplayCanvas/" + LevelPanels.LevelScreenName;
@@ -48,6 +48,8 @@ public class LevelButtonsTests
         g.TapRoom(0, 1);
         g.RunUntil(() => g.Host.Find("AdOverlay/Close") != null, 60f, "the interstitial's close control");
         g.Host.Click("AdOverlay/Close");
+        // The level screen left behind the advertisement: the mission ribbon is not left over the end panel.
+        Assert.Equal(System.Numerics.Vector3.Zero, g.Host.Find("GameplayCanvas/Mission")!.transform.localScale);
         g.Host.Click(EndPanel + LevelPanels.NextButtonName);
         g.WaitForPlay();
         AssertButtonsInPlay(g);

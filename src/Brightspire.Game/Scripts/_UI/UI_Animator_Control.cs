@@ -41,6 +41,11 @@ public sealed class UI_Animator_Control : Behaviour
     public float leftInAmount, leftOutAmount, rightInAmount, rightOutAmount, topInAmount, topOutAmount, bottomInAmount;
     /// <summary>Anchored X of a tab panel in view.</summary>
     public float bottomXAmount;
+    /// <summary>
+    /// The slides run on unscaled time (set in the scene): a screen slid out just as an advertisement comes up is gone
+    /// when the advertisement closes, instead of leaving only then.
+    /// </summary>
+    public bool unscaledTime;
 
     // Counts the slide-ins; a slide-out hides the screen at its end only when no slide-in came after it.
     int _shows;
@@ -59,7 +64,7 @@ public sealed class UI_Animator_Control : Behaviour
         foreach (var r in listRightButton) SlideX(r, rightInAmount);
         if (bottomButton != null) SlideY(bottomButton, bottomInAmount);
         foreach (var item in listFadeOutItem)
-            item.transform.DOScale(Vector3.One, GrowSeconds).SetDelay(SlideDelay).SetEase(Ease.OutElastic);
+            item.transform.DOScale(Vector3.One, GrowSeconds).SetDelay(SlideDelay).SetEase(Ease.OutElastic).SetUpdate(unscaledTime);
         foreach (var r in listTopButton) SlideY(r, topInAmount);
     }
 
@@ -76,7 +81,7 @@ public sealed class UI_Animator_Control : Behaviour
         if (isMenu && prevewCharacter != null) PreviewAnimator.SetTrigger(prevewCharacter, "itemDance");
         for (int i = 0; i < listFadeOutItem.Count; i++)
         {
-            var tween = listFadeOutItem[i].transform.DOScale(Vector3.Zero, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.InElastic);
+            var tween = listFadeOutItem[i].transform.DOScale(Vector3.Zero, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.InElastic).SetUpdate(unscaledTime);
             if (i == listFadeOutItem.Count - 1) tween.OnComplete(() =>
             {
                 if (shows == _shows) InactiveScreen();
@@ -129,9 +134,9 @@ public sealed class UI_Animator_Control : Behaviour
         }
     }
 
-    static void SlideX(RectTransform r, float x) => r.DOAnchorPosX(x, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic);
+    void SlideX(RectTransform r, float x) => r.DOAnchorPosX(x, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic).SetUpdate(unscaledTime);
 
-    static void SlideY(RectTransform r, float y) => r.DOAnchorPosY(y, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic);
+    void SlideY(RectTransform r, float y) => r.DOAnchorPosY(y, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic).SetUpdate(unscaledTime);
 
     static void Tab(RectTransform? r, float x) => r?.DOAnchorPosX(x, TabSeconds).SetEase(Ease.OutCubic);
 }
