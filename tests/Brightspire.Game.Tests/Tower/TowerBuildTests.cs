@@ -111,6 +111,21 @@ public class TowerBuildTests
     }
 
     [Fact]
+    public void No_enemy_in_the_right_hand_column_sticks_out_past_the_tower_s_wall()
+    {
+        var kinds = Brightspire.Game.Rules.LevelAssetKeys.Enemies;
+        var rooms = kinds.Select((key, row) => Enemy(row, 1, 1).Replace("\"slime\"", "\"" + key + "\""));
+        using var game = new TowerGame(Json(2, kinds.Count, string.Join(",", rooms)));
+        for (int row = 0; row < kinds.Count; row++)
+        {
+            var room = game.Room(row, 1);
+            PictureExtent.TryGet(room._spawnedObject!, out _, out var max);
+            float wallOutside = room.transform.position.X + game.Builder.cellSize / 2f;
+            Assert.True(max.X <= wallOutside, $"{kinds[row]} reaches {max.X}, the wall's outside is at {wallOutside}");
+        }
+    }
+
+    [Fact]
     public void A_content_entry_for_the_start_room_is_applied_but_not_created_or_counted()
     {
         using var game = new TowerGame(Json(3, 2, Enemy(0, 0, 4) + "," + Enemy(0, 1, 2) + "," + Room(1, 0, "Princess")));
