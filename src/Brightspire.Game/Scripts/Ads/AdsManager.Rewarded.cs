@@ -35,6 +35,7 @@ public sealed partial class AdsManager
     public void ShowRewardedAd(string rewardType, int rewardAmount)
     {
         Asked(nameof(ShowRewardedAd));
+        _unpaid = null;
         this.rewardType = rewardType;
         this.rewardAmount = rewardAmount;
         if (rewardedAd == null || !rewardedAd.CanShowAd()) return;
@@ -47,5 +48,6 @@ public sealed partial class AdsManager
     {
         Time.timeScale = 1f;
         LoadRewarded();
+        RewardedEndedUnpaid();
     }
 }
