@@ -64,4 +64,18 @@ public sealed class RewardedLookTests
         g.Step();
         AssertLooks(g, power, available: true);
     }
+
+    [Fact]
+    public void The_home_screen_s_rewarded_buttons_carry_the_look()
+    {
+        using var game = new AdGame(AdFillMode.NoFill);
+        game.FinishLoading();
+        var looks = new List<string>();
+        game.Runtime.Scenes.Walk(go =>
+        {
+            if (go.GetComponent<RewardedAdButton>() != null) looks.Add(go.name);
+        });
+        Assert.Contains("ClaimX2", looks);   // the daily reward's doubled claim
+        Assert.Contains("AdButton", looks);  // the ticket shop's free ticket
+    }
 }
