@@ -26,9 +26,6 @@ public sealed class TowerDressing : Behaviour
         Dress(builder, groundTilesBeside);
     }
 
-    /// <summary>The keep's width, in widths of its art.</summary>
-    const float KeepWidthShare = 1.5f;
-
     /// <summary>
     /// Carries the keep's stone body down through the holes under it, so that it always stands on the tower: under
     /// each column the keep spans (x from <paramref name="centreX"/> − <paramref name="width"/> / 2 to + width / 2,
@@ -40,7 +37,7 @@ public sealed class TowerDressing : Behaviour
         var grid = builder.Grid;
         float cell = builder.cellSize, half = cell / 2f;
         float left = centreX - width / 2f, right = centreX + width / 2f;
-        for (int dc = -1; dc <= 1; dc++)
+        for (int dc = -(int)MathF.Ceiling(width / cell) - 1; dc <= 1; dc++)
         {
             int col = keepColumn + dc;
             // The part of the keep over this column, from the keep column's centre.
@@ -55,6 +52,10 @@ public sealed class TowerDressing : Behaviour
             }
         }
     }
+
+    /// <summary>Whether the column centred at <paramref name="x"/> lies wholly under the keep's walk.</summary>
+    static bool UnderKeep(RoomGenerator builder, float x) =>
+        x - builder.cellSize / 2f >= builder.KeepLeft - 1e-3f && x + builder.cellSize / 2f <= builder.KeepRight + 1e-3f;
 
     /// <summary>Rows of earth under the ground, and the height of one (world units: the art is 256 of 256 per unit).</summary>
     const int EarthRows = 3;
@@ -78,16 +79,19 @@ public sealed class TowerDressing : Behaviour
             if (index == keepAt)
             {
                 // The keep's walk stands as high above the roofline as the end target's feet (half a cell up to its
-                // place, and the hero's feet height above that), and reaches half a cell to the left, where the hero
-                // lands beside the target.
-                var k = TowerArt.Picture(top.transform, "Keep", keep, new Vector3(-cell / 4f, cell / 2f, 0f), TowerArt.Roof);
+                // place, and the hero's feet height above that), and reaches left over the top row as far as the
+                // hero goes during the level's end, so that it never stands in the air.
+                float from = builder.KeepLeft - top.transform.position.X, to = builder.KeepRight - top.transform.position.X;
+                var k = TowerArt.Picture(top.transform, "Keep", keep, new Vector3((from + to) / 2f, cell / 2f, 0f), TowerArt.Roof);
                 if (keep != null)
                 {
-                    k.size = new Vector2(keep.WorldSize.X * KeepWidthShare, cell / 2f + builder.heroFeetHeight);
-                    StandKeepOnTheTower(builder, c, -cell / 4f, k.size.Value.X, keepBase);
+                    k.size = new Vector2(to - from, cell / 2f + builder.heroFeetHeight);
+                    StandKeepOnTheTower(builder, c, (from + to) / 2f, to - from, keepBase);
                 }
             }
-            else if (!top.isHole) TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
+            // A room wholly under the keep wears none of its own roof.
+            else if (!top.isHole && !(keepAt >= 0 && UnderKeep(builder, top.transform.position.X)))
+                TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
         }
         // The ground tiles every two cells; every tile hangs off the first room.
         var left = builder.roomInfoDictionary[0].transform;
