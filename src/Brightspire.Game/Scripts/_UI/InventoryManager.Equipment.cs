@@ -29,24 +29,8 @@ public sealed partial class InventoryManager
             PlayClick();
             return;
         }
-        switch (piece.skinCurrency)
-        {
-            case SkinCurrency.Gold:
-                if (gm.CanSpendCoins(piece.equipmentPrice)) OpenConfirmation(piece.equipmentPrice, CoinQuestion, coinIcon, () => BuyCoinEquipment(piece.equipmentPrice, card));
-                else NotEnoughMoney();
-                break;
-            case SkinCurrency.Diamond:
-                if (gm.CanSpendDiamons(piece.equipmentPrice)) OpenConfirmation(piece.equipmentPrice, DiamondQuestion, diamondIcon, () => BuyDiamondEquipment(piece.equipmentPrice, card));
-                else NotEnoughMoney();
-                break;
-            case SkinCurrency.Gacha:
-                PlayClick();
-                LoadGacha();
-                break;
-            case SkinCurrency.Ads:
-                ShowRewardedAd(RewardTypes.Equipment, piece.equipmentId);
-                break;
-        }
+        if (piece.skinCurrency == SkinCurrency.Ads) ShowRewardedAd(RewardTypes.Equipment, piece.equipmentId);
+        else OfferPurchase(piece.skinCurrency, piece.equipmentPrice, () => BuyCoinEquipment(piece.equipmentPrice, card), () => BuyDiamondEquipment(piece.equipmentPrice, card));
     }
 
     /// <summary>Puts the piece into the next slot, highlights its card, wears it and refreshes the power line.</summary>

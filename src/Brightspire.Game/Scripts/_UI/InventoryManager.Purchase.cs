@@ -9,6 +9,31 @@ namespace Brightspire.Game;
 public sealed partial class InventoryManager
 {
     /// <summary>
+    /// An item not owned, by its price currency: coins or diamonds open the confirmation with the purchase when the
+    /// balance covers the price (equal is enough), or the not-enough popup with the click; a gacha item leads to
+    /// the gacha with the click; any other value does nothing.
+    /// </summary>
+    void OfferPurchase(SkinCurrency currency, int price, Action buyWithCoins, Action buyWithDiamonds)
+    {
+        var gm = GameManager.Instance;
+        switch (currency)
+        {
+            case SkinCurrency.Gold:
+                if (gm.CanSpendCoins(price)) OpenConfirmation(price, CoinQuestion, coinIcon, buyWithCoins);
+                else NotEnoughMoney();
+                break;
+            case SkinCurrency.Diamond:
+                if (gm.CanSpendDiamons(price)) OpenConfirmation(price, DiamondQuestion, diamondIcon, buyWithDiamonds);
+                else NotEnoughMoney();
+                break;
+            case SkinCurrency.Gacha:
+                PlayClick();
+                LoadGacha();
+                break;
+        }
+    }
+
+    /// <summary>
     /// Pops the confirmation in with "Spent N coin ?" (or " diamond ?") and the currency's icon; its accept button
     /// then closes it and runs the purchase. One opening buys at most once, however often accept is tapped while
     /// the popup shrinks.
@@ -37,27 +62,36 @@ public sealed partial class InventoryManager
     public void BuyCoinSkin(int itemPrice, SkinItemUI itemUI)
     {
         SpendCoins(itemPrice);
-        itemUI.UpdateUIWhenSelected(_onSkinSelected);
-        GameManager.Instance.AddPurchasedSkin(itemUI.itemIndex);
+        OwnSkin(itemUI);
     }
 
     public void BuyDiamondSkin(int itemPrice, SkinItemUI itemUI)
     {
         SpendDiamonds(itemPrice);
-        itemUI.UpdateUIWhenSelected(_onSkinSelected);
-        GameManager.Instance.AddPurchasedSkin(itemUI.itemIndex);
+        OwnSkin(itemUI);
     }
 
     public void BuyCoinEquipment(int itemPrice, SkinItemUI itemUI)
     {
         SpendCoins(itemPrice);
-        itemUI.UpdateUIWhenSelected(_onEquipmentSelected);
-        GameManager.Instance.AddPurchasedEquipment(itemUI.itemIndex);
+        OwnPiece(itemUI);
     }
 
     public void BuyDiamondEquipment(int itemPrice, SkinItemUI itemUI)
     {
         SpendDiamonds(itemPrice);
+        OwnPiece(itemUI);
+    }
+
+    /// <summary>The bought skin's card turns to the owned look; the skin is added and the save written.</summary>
+    void OwnSkin(SkinItemUI itemUI)
+    {
+        itemUI.UpdateUIWhenSelected(_onSkinSelected);
+        GameManager.Instance.AddPurchasedSkin(itemUI.itemIndex);
+    }
+
+    void OwnPiece(SkinItemUI itemUI)
+    {
         itemUI.UpdateUIWhenSelected(_onEquipmentSelected);
         GameManager.Instance.AddPurchasedEquipment(itemUI.itemIndex);
     }

@@ -30,25 +30,12 @@ public sealed partial class InventoryManager
             PlayClick();
             return;
         }
-        switch (skin.skinCurrency)
+        if (skin.skinCurrency == SkinCurrency.Ads)
         {
-            case SkinCurrency.Gold:
-                if (gm.CanSpendCoins(skin.skinPrice)) OpenConfirmation(skin.skinPrice, CoinQuestion, coinIcon, () => BuyCoinSkin(skin.skinPrice, card));
-                else NotEnoughMoney();
-                break;
-            case SkinCurrency.Diamond:
-                if (gm.CanSpendDiamons(skin.skinPrice)) OpenConfirmation(skin.skinPrice, DiamondQuestion, diamondIcon, () => BuyDiamondSkin(skin.skinPrice, card));
-                else NotEnoughMoney();
-                break;
-            case SkinCurrency.Gacha:
-                PlayClick();
-                LoadGacha();
-                break;
-            case SkinCurrency.Ads:
-                ShowRewardedAd(RewardTypes.Skin, skin.skinId);
-                card.UpdateUIWhenSelected(_onSkinSelected);
-                break;
+            ShowRewardedAd(RewardTypes.Skin, skin.skinId);
+            card.UpdateUIWhenSelected(_onSkinSelected);
         }
+        else OfferPurchase(skin.skinCurrency, skin.skinPrice, () => BuyCoinSkin(skin.skinPrice, card), () => BuyDiamondSkin(skin.skinPrice, card));
     }
 
     /// <summary>Shows a skin on the model and its card's highlight; nothing worn, no power and no home preview changes.</summary>

@@ -123,7 +123,9 @@ public sealed partial class InventoryManager : Behaviour, IBackHandler
     public bool OnBack()
     {
         if (!gameObject.activeInHierarchy) return false;
-        GetComponent<UI_Animator_Control>()?.FadeOut();
+        var animator = GetComponent<UI_Animator_Control>();
+        if (animator == null) Log.Error("The inventory screen has no screen animator to close it");
+        else animator.FadeOut();
         return true;
     }
 
