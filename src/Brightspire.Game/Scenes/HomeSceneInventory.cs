@@ -200,9 +200,9 @@ public static class HomeSceneInventory
     /// </summary>
     static void MoveGuides(Transform homeScreen, HomeSceneInventoryTabs.Parts tabs, Transform middle)
     {
-        Move(homeScreen, "InventoryGuideSkin", tabs.SkinPanel.transform, HomeSceneInventoryTabs.SecondCardButton + new Vector2(60, -30));
-        Move(homeScreen, "InventoryGuideEquipment", tabs.Bottom.transform, HomeSceneInventoryTabs.EquipmentTabPosition + new Vector2(120, -20));
-        Move(homeScreen, "InventoryGuideAttack", middle, new Vector2(190, -175));
+        Move(homeScreen, "InventoryGuideSkin", tabs.SkinPanel.transform, HomeSceneInventoryTabs.SecondCardButton + new Vector2(50, -62));
+        Move(homeScreen, "InventoryGuideEquipment", tabs.Bottom.transform, HomeSceneInventoryTabs.EquipmentTabPosition + new Vector2(128, -44));
+        Move(homeScreen, "InventoryGuideAttack", middle, new Vector2(205, -150));
     }
 
     static void Move(Transform homeScreen, string hand, Transform parent, Vector2 position)
