@@ -20,9 +20,10 @@ sealed class InventoryGame : IDisposable
     public const string Slot1 = Screen + "/Middle/EquipmentSlot1Frame/EquipmentSlot1";
     public const string Slot2 = Screen + "/Middle/EquipmentSlot2Frame/EquipmentSlot2";
 
-    public InventoryGame(Action<PlayerData>? profile = null, List<SkinInfo>? skins = null, List<EquipmentData.EquipmentInfo>? pieces = null)
+    public InventoryGame(Action<PlayerData>? profile = null, List<SkinInfo>? skins = null, List<EquipmentData.EquipmentInfo>? pieces = null,
+        Action<EngineRuntime>? install = null)
     {
-        Game = new ShellGame();
+        Game = new ShellGame(install: install);
         var gm = Game.Manager;
         if (skins != null)
         {

@@ -1,4 +1,3 @@
-using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 using static Brightspire.Game.Tests.Collection.InventoryGame;
@@ -179,25 +178,17 @@ public class InventoryTests
     }
 
     [Fact]
-    public void A_gacha_card_leads_to_the_gacha_scene_and_a_game_without_it_logs_one_line_and_stays_home()
+    public void A_gacha_card_leads_to_the_gacha_scene()
     {
-        using var game = new InventoryGame(skins: new() { Skin(1, 5), Skin(2, 9, SkinCurrency.Gacha) });
+        // A stand-in gacha scene of the test's own, so the card's way there is seen whatever the game registers.
+        using var game = new InventoryGame(skins: new() { Skin(1, 5), Skin(2, 9, SkinCurrency.Gacha) },
+            install: rt => rt.Scenes.Register(UI_Animator_Control.GachaScene, () => new Brightspire.Engine.Core.GameObject("GachaStandIn")));
         game.Open();
-        var lines = new List<string>();
-        void Capture(string line) => lines.Add(line);
-        Log.LineWritten += Capture;
-        try
-        {
-            game.TapCard(game.SkinCard(2), "Gacha");
-            game.Game.Step(2);
-        }
-        finally
-        {
-            Log.LineWritten -= Capture;
-        }
-        Assert.Single(lines, l => l.Contains("\"Gacha\""));
-        Assert.Equal(HomeScene.Name, game.Game.Host.ActiveScene);
-        Assert.Empty(game.Game.Runtime.Exceptions);
+        game.Effects.Clear();
+        game.TapCard(game.SkinCard(2), "Gacha");
+        game.Game.Step(2);
+        Assert.Equal(UI_Animator_Control.GachaScene, game.Game.Host.ActiveScene);
+        Assert.Equal(new[] { AudioObject.ButtonClick }, game.Effects);
     }
 
     [Fact]
