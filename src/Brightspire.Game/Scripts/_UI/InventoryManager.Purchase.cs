@@ -102,7 +102,7 @@ public sealed partial class InventoryManager
         var gm = GameManager.Instance;
         Hud()?.UpdateCoinsUIText(gm.GetCoins(), -price);
         gm.SpendCoins(price);
-        PlaySound(Audio()?.onPayButton);
+        PlaySound(static a => a.onPayButton);
     }
 
     void SpendDiamonds(int price)
@@ -110,7 +110,7 @@ public sealed partial class InventoryManager
         var gm = GameManager.Instance;
         Hud()?.UpdateDiamondsUIText(gm.GetDiamonds(), -price);
         gm.SpendDiamons(price);
-        PlaySound(Audio()?.onPayButton);
+        PlaySound(static a => a.onPayButton);
     }
 
     static GameSharedUI? Hud()

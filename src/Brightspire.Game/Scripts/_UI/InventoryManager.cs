@@ -137,13 +137,14 @@ public sealed partial class InventoryManager : Behaviour, IBackHandler
 
     EquipmentData Pieces => equipmentDB ??= GameManager.Instance.equipmentDataList;
 
-    void PlayClick() => PlaySound(Audio()?.onNormalButtonclick);
+    void PlayClick() => PlaySound(static a => a.onNormalButtonclick);
 
-    void PlaySound(Brightspire.Engine.Audio.AudioClip? clip)
+    /// <summary>Plays one of the audio manager's sounds on its effects player.</summary>
+    void PlaySound(Func<AudioManager, Brightspire.Engine.Audio.AudioClip?> clip)
     {
         var audio = Audio();
         if (audio == null) Log.Error("The inventory has no audio manager to play its sounds on");
-        else audio.PlaySFX(clip);
+        else audio.PlaySFX(clip(audio));
     }
 
     AudioManager? Audio() => audioManager != null && !audioManager.IsDestroyed ? audioManager : audioManager = AudioManager.Instance;
