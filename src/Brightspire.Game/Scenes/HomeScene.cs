@@ -5,7 +5,7 @@ namespace Brightspire.Game.Scenes;
 
 /// <summary>
 /// The home scene, the first the game loads: the managers, the courtyard with the hero preview, the home menu, the
-/// settings popup, the quit question and the inventory.
+/// settings popup, the quit question, the daily reward, the ticket shop and the inventory.
 /// </summary>
 public static class HomeScene
 {
@@ -21,6 +21,8 @@ public static class HomeScene
         var settings = HomeSceneSettings.Build();
         menu.Settings.onClick.AddListener(settings.PopIn);
         HomeSceneQuit.Build(menu.Quit);
+        HomeSceneDaily.Build(canvas.transform);
+        HomeSceneShop.Build(canvas.transform);
         menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;
     }
 }
