@@ -69,7 +69,7 @@ public static class ItemCardTemplate
         var gold = RowButton(t, "BuyGold", "0", "orange", "ui/icons/coin");
         var diamond = RowButton(t, "BuyDiamond", "0", "blue", "ui/icons/diamond");
         var gacha = RowButton(t, "Gacha", GachaLabel, "purple", "ui/icon_gacha");
-        var ads = RowButton(t, "WatchAds", WatchAdLabel, "green", "tower/ad_mark");
+        var ads = RowButton(t, "WatchAds", WatchAdLabel, "green", "ui/icon_ad");
 
         var preview = UiKit.Rect(t, "Preview", Centre, PictureCentre, new Vector2(150, 150));
         UiKit.Image(preview, "ui/card_frame", new Color(0.55f, 0.85f, 1f, 1f), sliced: true, border: 30f);

@@ -164,6 +164,22 @@ public class InventoryTests
     }
 
     [Fact]
+    public void A_piece_won_from_its_ad_keeps_the_ad_button_until_a_rebuild_and_that_button_then_equips_it()
+    {
+        using var game = new InventoryGame(pieces: new() { Piece(11, 4, SkinCurrency.Ads) });
+        game.Open();
+        game.Manager.AddEquipment(11); // what the ad's reward does when it pays
+        Assert.Equal("WatchAds", Look(game.PieceCard(11)));
+        game.Tap(InventoryGame.Screen + "/Bottom/EquipmentTab");
+        game.Game.Advance(0.4f);
+        game.TapCard(game.PieceCard(11), "WatchAds");
+        Assert.Equal((11, 0), (game.Slots().Slot1, game.Slots().Slot2));
+        Assert.Equal(("Attack +9", "WatchAds,Selected"), (game.PowerLine, Look(game.PieceCard(11))));
+        game.Inventory.ButSkin();
+        Assert.Equal("WatchAds,Selected", Look(game.PieceCard(11))); // worn: the rebuilt card counts it as not owned
+    }
+
+    [Fact]
     public void A_preview_changes_nothing_worn_and_takes_the_highlight_off_the_worn_card_whose_body_was_tapped()
     {
         using var game = new InventoryGame(skins: new() { Skin(1, 5), Skin(2, 9, SkinCurrency.Gold, 700) });

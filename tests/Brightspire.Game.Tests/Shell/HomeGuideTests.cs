@@ -102,6 +102,10 @@ public class HomeGuideTests
         ReloadHome(game);
         screen = game.FindAny(Inventory.TrimEnd('/'));
         Assert.True(screen.activeSelf);
+        // Opened this way, the tabs are built at once, with the worn skin's card selected.
+        var inventory = screen.GetComponent<InventoryManager>()!;
+        Assert.Equal(game.Manager.skinData.listSkinData.Count, inventory.skinUIDictionary.Count);
+        Assert.True(inventory.GetSkinUI(game.Manager.playerData.currentSkin)!.itemSelectedButton!.activeSelf);
         Assert.False(game.Manager.shouldNavigateInventory);
         ReloadHome(game);
         Assert.False(game.FindAny(Inventory.TrimEnd('/')).activeSelf);
