@@ -66,6 +66,7 @@ public static class PrizeWheelArt
             w.wheelPiecePrefab = PieceTemplate;
             w.linePrefab = LineTemplate;
             w.wedgePrefab = WedgeTemplate;
+            w.wedgeSprites = WedgeSprites();
             w.PrizeWheelTransform = root;
             w.audioSource = audio;
             w.tickAudioClip = GameSounds.Get("wheel_tick");
@@ -83,6 +84,14 @@ public static class PrizeWheelArt
             l.bulbs = bulbs;
         });
         return wheel;
+    }
+
+    /// <summary>The sector pictures for 2 to 12 pieces (index = piece count).</summary>
+    static Sprite?[] WedgeSprites()
+    {
+        var sprites = new Sprite?[13];
+        for (int n = 2; n < sprites.Length; n++) sprites[n] = UiKit.Sprite("ui/wheel/wedge_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sprites;
     }
 
     static readonly Template PieceTemplate = Template.FromBuilder("WheelPiece", BuildPiece);

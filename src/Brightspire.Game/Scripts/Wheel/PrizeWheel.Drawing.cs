@@ -58,11 +58,20 @@ public sealed partial class PrizeWheel
         if (wedgePrefab != null && wedgesParent != null)
         {
             var wedge = Instantiate(wedgePrefab, wedgesParent.transform);
-            // The wedge fills clockwise from the top; turned back by half a piece it is centred on the piece.
-            wedge.transform.localEulerAngles = new Vector3(0f, 0f, halfPieceAngle - i * pieceAngle);
+            int n = wheelPieces.Count;
+            var sector = n < wedgeSprites.Length ? wedgeSprites[n] : null;
+            // A sector picture is centred on the top; a radial fill runs clockwise from the top, so it is turned back
+            // by half a piece to be centred.
+            float turn = sector != null ? 0f : halfPieceAngle;
+            wedge.transform.localEulerAngles = new Vector3(0f, 0f, turn - i * pieceAngle);
             if (wedge.GetComponent<Image>() is { } image)
             {
-                image.fillAmount = pieceAngle / 360f;
+                if (sector != null)
+                {
+                    image.sprite = sector;
+                    image.type = ImageType.Simple;
+                }
+                else image.fillAmount = pieceAngle / 360f;
                 if (pieceColours.Length > 0) image.color = pieceColours[i % pieceColours.Length];
             }
             _wedges.Add(wedge);

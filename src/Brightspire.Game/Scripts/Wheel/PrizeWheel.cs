@@ -3,6 +3,7 @@ using System.Numerics;
 using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Rendering;
 using Brightspire.Engine.Tweening;
 using Brightspire.Engine.UI;
 
@@ -32,6 +33,11 @@ public sealed partial class PrizeWheel : Behaviour
     public Template? linePrefab;
     /// <summary>The coloured background of one piece: an image filled clockwise from the top (radially), over the whole face.</summary>
     public Template? wedgePrefab;
+    /// <summary>
+    /// Wedge pictures by piece count (index n: one piece's sector of n, centred on the top); a count without one
+    /// fills the wedge template's own picture radially by the piece's share instead.
+    /// </summary>
+    public Sprite?[] wedgeSprites = Array.Empty<Sprite?>();
     /// <summary>Parent of the wedges (under the circle, beneath the lines and pieces).</summary>
     public GameObject? wedgesParent;
     /// <summary>The sized copy of the piece template, alive only while the wheel is drawn.</summary>

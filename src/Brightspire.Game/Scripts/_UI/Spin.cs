@@ -31,11 +31,14 @@ public sealed partial class Spin : Behaviour
     /// <summary>The screen's close button; hidden while a spin runs.</summary>
     public GameObject? quitButton;
     public Button? uiSpinButton;
+    /// <summary>The advertisement button; untappable while the wheel turns, so an ad spin is never earned into a spin already under way.</summary>
+    public Button? uiSpinAdButton;
     /// <summary>The spin button's caption: "Tap to spin", "Spinning" or the countdown.</summary>
     public Text? uiSpinButtonText;
     public PrizeWheel? prizeWheel;
     /// <summary>The notification dot, shown while a free spin is ready.</summary>
     public GameObject? spinNotification;
+    /// <summary>The skin and equipment catalogs; the game manager's when not set.</summary>
     public SkinData? skinData;
     public EquipmentData? equipmentData;
     /// <summary>Played on every payout.</summary>
@@ -79,6 +82,7 @@ public sealed partial class Spin : Behaviour
         {
             SetButton(false, Spinning);
             quitButton?.SetActive(false);
+            if (uiSpinAdButton != null) uiSpinAdButton.interactable = false;
             prizeWheel.Spin();
             audioManager?.PlaySFX(audioManager.onPayButton);
         }
@@ -113,6 +117,7 @@ public sealed partial class Spin : Behaviour
         ResetSpinerPieces();
         CheckSpiner();
         quitButton?.SetActive(true);
+        if (uiSpinAdButton != null) uiSpinAdButton.interactable = true;
         GameManager.Instance.SaveGameData();
     }
 
