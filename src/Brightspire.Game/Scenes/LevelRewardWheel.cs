@@ -31,10 +31,11 @@ public static class LevelRewardWheel
         var group = UiKit.Fill(panel, Name);
         var wheel = PrizeWheelArt.Build(group.transform, bottom, new Vector2(0f, WheelY), WheelScale);
 
-        var ribbon = UiKit.Rect(group.transform, TitleName, bottom, new Vector2(0f, TitleY), new Vector2(300f, 64f));
-        UiKit.Image(ribbon, "ui/counter_bg", Color.FromHex("#ffe9a6"), sliced: true, border: 30f);
-        var title = UiKit.Label(ribbon.transform, "Text", IngameSpinController.RewardTitle, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(270f, 52f), 44f,
-            IngameSpinController.TitleColour, outline: 0f);
+        // The title sits on the panel itself: black (or orange) letters with a cream edge read on the cream panel.
+        var title = UiKit.Label(group.transform, TitleName, IngameSpinController.RewardTitle, bottom, new Vector2(0f, TitleY), new Vector2(360f, 64f), 50f,
+            IngameSpinController.TitleColour, outline: 4f);
+        title.outlineColor = UiKit.Cream;
+        title.shadowOffset = Vector2.Zero;
 
         var spin = UiKit.Button(group.transform, SpinButtonName, SpinLabel, bottom, new Vector2(0f, ButtonY), ButtonSize, "green", icon: "ui/icon_wheel", fontSize: 44f).WithSound();
         var more = UiKit.Button(group.transform, SpinMoreButtonName, SpinMoreLabel, bottom, new Vector2(0f, ButtonY), ButtonSize, "orange", icon: "ui/icon_play", fontSize: 36f).WithSound();
