@@ -122,7 +122,6 @@ public sealed class HomeWheelTests
         SpinAndPay(g);
         var stored = Prefs.GetString(Spin.spinTimeKey);
         g.Host.ManualClock!.Advance(TimeSpan.FromMinutes(10));
-        g.Manager.AddCoins(0);
         HomeManager.Instance!.AddRewardSpin();
         g.Step();
         Assert.Equal((Spin.TapToSpin, true, false), (Screen(g).Caption, Tappable(g), Dot(g)));
