@@ -127,7 +127,7 @@ public sealed partial class AutoplayBot : Behaviour
     /// </summary>
     bool SpinLevelWheel(RoomGenerator builder)
     {
-        if (builder.ingameSpinController is not { prizeWheel: { } wheel } wheelPanel) return false;
+        if (builder.ingameSpinController is not { prizeWheel: { wheelPieces.Count: > 0 } wheel } wheelPanel) return false;
         if (wheel.IsSpinning) return true;
         if (!wheelPanel.spinAvailable) return false;
         if (wheelPanel.spinButton is not { interactable: true } spin || !spin.gameObject.activeInHierarchy) return false;
