@@ -48,7 +48,7 @@ public sealed partial class PrizeWheel : Behaviour
     public AudioClip? tickAudioClip;
     /// <summary>Tick volume, 0–1.</summary>
     public float volume = 0.5f;
-    /// <summary>Tick pitch (1 = as made). The sound output plays every effect at its own pitch, so only 1 is heard as set.</summary>
+    /// <summary>Tick pitch, a speed factor (1 = as made).</summary>
     public float pitch = 1f;
     /// <summary>Length of a spin, in seconds.</summary>
     public int spinDuration = 8;
@@ -132,6 +132,7 @@ public sealed partial class PrizeWheel : Behaviour
         {
             audioSource.clip = tickAudioClip;
             audioSource.volume = volume;
+            audioSource.pitch = pitch;
         }
     }
 
@@ -199,7 +200,7 @@ public sealed partial class PrizeWheel : Behaviour
         if (_ticksDue <= 0) return;
         _ticksDue--;
         TicksPlayed++;
-        audioSource?.PlayOneShot(tickAudioClip, volume);
+        audioSource?.PlayOneShot(tickAudioClip);
     }
 
     void OnTurnComplete()
