@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
