@@ -55,10 +55,8 @@ public static class HomeSceneWheel
         var slot = menu.Screen.transform.Find("RightButtons/" + SlotName)!;
         var open = UiKit.IconButton(slot, "Button", "ui/icon_wheel", new Vector2(0.5f, 0.5f), Vector2.Zero, HomeSceneMenu.EntryButtonSize).WithSound();
         open.onClick.AddListener(popup.PopIn);
-        // A red dot in a white ring, so it reads on the blue button and on the courtyard behind it.
-        var dot = UiKit.Rect(open.transform, "Notification", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(40f, 40f));
-        UiKit.Image(dot, "ui/dot", Color.white);
-        UiKit.Image(UiKit.Rect(dot.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)), "ui/dot", Color.FromHex("#ff3b4a"));
+        // The same dot as the other buttons of the column.
+        var dot = HomeSceneDaily.NotificationDot(open.transform);
 
         var icons = PrizeWheelArt.Icons();
         (spin.coin, spin.coinX3, spin.diamond, spin.diamondX3, spin.ticket) = icons;
