@@ -23,6 +23,7 @@ public static class HomeScene
         HomeSceneQuit.Build(menu.Quit);
         HomeSceneDaily.Build(canvas.transform);
         HomeSceneShop.Build(canvas.transform);
+        HomeSceneWheel.Build(menu);
         menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;
     }
 }
