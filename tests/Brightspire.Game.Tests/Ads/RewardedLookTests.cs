@@ -73,9 +73,13 @@ public sealed class RewardedLookTests
         var looks = new List<string>();
         game.Runtime.Scenes.Walk(go =>
         {
-            if (go.GetComponent<RewardedAdButton>() != null) looks.Add(go.name);
+            if (go.GetComponent<RewardedAdButton>() is not { } look) return;
+            looks.Add(go.name);
+            // Copies of a card keep their own waiting mark.
+            Assert.Same(go.transform, look.waitingMark!.transform.parent);
         });
-        Assert.Contains("ClaimX2", looks);   // the daily reward's doubled claim
-        Assert.Contains("AdButton", looks);  // the ticket shop's free ticket
+        Assert.Contains("ClaimX2", looks);            // the daily reward's doubled claim
+        Assert.Contains("AdButton", looks);           // the ticket shop's free ticket
+        Assert.Contains(HomeSceneWheel.AdButtonName, looks); // the home wheel's spin for an ad
     }
 }
