@@ -21,5 +21,6 @@ public static class HomeScene
         var settings = HomeSceneSettings.Build();
         menu.Settings.onClick.AddListener(settings.PopIn);
         HomeSceneQuit.Build(menu.Quit);
+        HomeSceneGacha.Build(menu);
     }
 }
