@@ -95,9 +95,9 @@ public static class GachaScene
             p.screen = screen;
             p.holder = holder;
         });
-        var icon = UiKit.Rect(panel.transform, "Icon", Centre, new Vector2(0, 50), new Vector2(110, 110));
+        var icon = UiKit.Rect(panel.transform, "Icon", Centre, new Vector2(0, 74), new Vector2(100, 100));
         UiKit.Image(icon, "ui/icons/ticket");
-        var message = UiKit.Label(panel.transform, "Message", NotEnoughMessage, Centre, new Vector2(0, -50), new Vector2(470, 110), 30f, UiKit.Ink, outline: 0f);
+        var message = UiKit.Label(panel.transform, "Message", NotEnoughMessage, Centre, new Vector2(0, -26), new Vector2(470, 100), 30f, UiKit.Ink, outline: 0f);
         message.wrap = true;
         var ok = UiKit.Button(panel.transform, "Ok", OkLabel, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(260, 96)).WithSound();
         ok.onClick.AddListener(popup.PopOut);

@@ -25,6 +25,8 @@ public static class GachaSceneResults
     public const float CardsY = 30f;
     /// <summary>Degrees per second the rays turn.</summary>
     public const float RaysSpeed = 14f;
+    /// <summary>How strongly the rays show, in the colour of the rarest result.</summary>
+    public const float RaysAlpha = 0.28f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
@@ -34,16 +36,16 @@ public static class GachaSceneResults
     public static Parts Build()
     {
         var canvas = Canvas.Create(CanvasName, GachaScene.ResultsSortingOrder);
-        var backdrop = UiKit.Blocker(canvas.transform, "Backdrop", alpha: 0.84f);
+        var backdrop = UiKit.Blocker(canvas.transform, "Backdrop", alpha: 0.9f);
         var rays = UiKit.Rect(backdrop.transform, "Rays", Centre, new Vector2(0, CardsY + 40), new Vector2(980, 980));
-        UiKit.Image(rays, "ui/gacha_rays", new Color(1f, 0.9f, 1f, 0.22f));
+        var raysImage = UiKit.Image(rays, "ui/gacha_rays", new Color(1f, 0.9f, 1f, RaysAlpha));
         rays.AddComponent<RotateOnActivate>(r => r.rotationSpeed = RaysSpeed);
         backdrop.SetActive(false);
 
         var lootbox = GachaSceneLootbox.Build(canvas.transform, new Vector2(0, CardsY + 20));
         var cards = new List<SkinItemUI>();
 
-        var (single, singleBanner, singleScreen) = Screen(canvas.transform, SingleName, backdrop, lootbox.gameObject);
+        var (single, singleBanner, singleScreen) = Screen(canvas.transform, SingleName, backdrop, raysImage, lootbox);
         var singleSlot = UiKit.Rect(single.transform, "Slot", Centre, new Vector2(0, CardsY), ItemCardTemplate.Size);
         singleSlot.transform.localScale = new Vector3(SingleCardScale, SingleCardScale, 1f);
         var card0 = Card(singleSlot.transform, "Card0");
@@ -52,7 +54,7 @@ public static class GachaSceneResults
         // The single card keeps its SS effect until it is put out: the screen's close does so, for the next result.
         singleScreen.onClose = () => card0.SetGachaSkinFx(false);
 
-        var (ten, tenBanner, tenScreen) = Screen(canvas.transform, TenName, backdrop, lootbox.gameObject);
+        var (ten, tenBanner, tenScreen) = Screen(canvas.transform, TenName, backdrop, raysImage, lootbox);
         for (int i = 0; i < Gacha_UI.TenDraw; i++)
         {
             int column = i % 5, row = i / 5;
@@ -75,7 +77,7 @@ public static class GachaSceneResults
     }
 
     /// <summary>A result screen: its title, its OK button and its banner; the cards go in by the caller.</summary>
-    static (GameObject Screen, GameObject Banner, GachaResultScreen Control) Screen(Transform canvas, string name, GameObject backdrop, GameObject lootbox)
+    static (GameObject Screen, GameObject Banner, GachaResultScreen Control) Screen(Transform canvas, string name, GameObject backdrop, Image rays, LootboxHandler lootbox)
     {
         var screen = UiKit.Fill(canvas, name);
         var title = UiKit.Label(screen.transform, "Title", ResultTitle, Top, new Vector2(0, -250), new Vector2(560, 100), 76f, UiKit.Gold, outline: 7f);
@@ -93,6 +95,7 @@ public static class GachaSceneResults
             c.backdrop = backdrop;
             c.banner = banner;
             c.lootbox = lootbox;
+            c.rays = rays;
         });
         ok.onClick.AddListener(control.Close);
         screen.SetActive(false);

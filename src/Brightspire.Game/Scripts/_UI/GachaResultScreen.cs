@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Tweening;
+using Brightspire.Engine.UI;
 
 namespace Brightspire.Game;
 
@@ -18,7 +19,9 @@ public sealed class GachaResultScreen : Behaviour
     // Set in the scene.
     public GameObject? backdrop;
     public GameObject? banner;
-    public GameObject? lootbox;
+    public LootboxHandler? lootbox;
+    /// <summary>The backdrop's rays: they take the colour of the loot box's rarity, at their own strength.</summary>
+    public Image? rays;
     /// <summary>The cards' objects, in the order they appear.</summary>
     public List<Transform> cards = new();
     /// <summary>What the close control does first (the single-draw screen puts out its card's SS effect).</summary>
@@ -27,6 +30,8 @@ public sealed class GachaResultScreen : Behaviour
     protected override void OnEnable()
     {
         backdrop?.SetActive(true);
+        if (rays != null && lootbox != null && LootboxHandler.ColorOf(lootbox.skinRarely) is { } tint)
+            rays.color = Color.Lerp(tint, Color.white, 0.35f) with { a = rays.color.a };
         banner?.SetActive(false);
         for (int i = 0; i < cards.Count; i++)
         {
@@ -42,7 +47,7 @@ public sealed class GachaResultScreen : Behaviour
     {
         onClose?.Invoke();
         banner?.SetActive(false);
-        lootbox?.SetActive(false);
+        lootbox?.gameObject.SetActive(false);
         backdrop?.SetActive(false);
         gameObject.SetActive(false);
     }

@@ -9,10 +9,11 @@ public sealed partial class Gacha_UI
 {
     /// <summary>Cards on one page, in three columns and two rows.</summary>
     public const int CardsPerPage = 6, PageColumns = 3;
+    const string PowerChipName = "PowerChip";
 
     // Set in the scene: the layout of the pages (canvas units).
     /// <summary>From one card's centre to the next along a row, and from one row's to the next.</summary>
-    public Vector2 cardGap = new(196, 250);
+    public Vector2 cardGap = new(196, 236);
     public float catalogCardScale = 0.9f;
     /// <summary>From one page dot's centre to the next.</summary>
     public float dotGap = 38f;
@@ -60,6 +61,8 @@ public sealed partial class Gacha_UI
             ui.itemIndex = id;
             ui.SetSkinImage(picture);
             ui.SetSkinRank(rarity);
+            // Nothing writes a power on these cards: their empty power chip would only be noise.
+            card.transform.Find(PowerChipName)?.gameObject.SetActive(false);
         }
         for (int k = 0; k < dotImages.Count; k++)
             dotImages[k].anchoredPosition = new Vector2((k - (dotImages.Count - 1) / 2f) * dotGap, 0f);
