@@ -96,6 +96,9 @@ public static class GachaSceneResults
             c.banner = banner;
             c.lootbox = lootbox;
             c.rays = rays;
+            c.raysTintDelay = GachaSceneLootbox.BurstAt;
+            c.withFirstCard.Add(title.transform);
+            c.withFirstCard.Add(ok.transform);
         });
         ok.onClick.AddListener(control.Close);
         screen.SetActive(false);

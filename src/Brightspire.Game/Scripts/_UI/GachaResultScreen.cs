@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Routines;
 using Brightspire.Engine.Tweening;
 using Brightspire.Engine.UI;
 
@@ -22,24 +24,38 @@ public sealed class GachaResultScreen : Behaviour
     public LootboxHandler? lootbox;
     /// <summary>The backdrop's rays: they take the colour of the loot box's rarity, at their own strength.</summary>
     public Image? rays;
+    /// <summary>Seconds from the showing to the rays taking the rarity's colour: the box's burst.</summary>
+    public float raysTintDelay = 0.95f;
     /// <summary>The cards' objects, in the order they appear.</summary>
     public List<Transform> cards = new();
+    /// <summary>What comes up with the first card (the title, the OK button): hidden while the box opens.</summary>
+    public List<Transform> withFirstCard = new();
     /// <summary>What the close control does first (the single-draw screen puts out its card's SS effect).</summary>
     public Action? onClose;
 
     protected override void OnEnable()
     {
         backdrop?.SetActive(true);
+        if (rays != null) rays.color = Color.white with { a = rays.color.a };
+        StartCoroutine(TintRays());
+        banner?.SetActive(false);
+        foreach (var item in withFirstCard) PopIn(item, FirstCardDelay);
+        for (int i = 0; i < cards.Count; i++) PopIn(cards[i], FirstCardDelay + i * CardInterval);
+    }
+
+    /// <summary>The rays keep the rarity to themselves until the box bursts, then take its colour.</summary>
+    IEnumerator TintRays()
+    {
+        yield return new WaitForSeconds(raysTintDelay);
         if (rays != null && lootbox != null && LootboxHandler.ColorOf(lootbox.skinRarely) is { } tint)
             rays.color = Color.Lerp(tint, Color.white, 0.35f) with { a = rays.color.a };
-        banner?.SetActive(false);
-        for (int i = 0; i < cards.Count; i++)
-        {
-            var card = cards[i];
-            card.DOKill();
-            card.localScale = Vector3.Zero;
-            card.DOScale(Vector3.One, CardPopSeconds).SetDelay(FirstCardDelay + i * CardInterval).SetEase(Ease.OutBack);
-        }
+    }
+
+    static void PopIn(Transform item, float delay)
+    {
+        item.DOKill();
+        item.localScale = Vector3.Zero;
+        item.DOScale(Vector3.One, CardPopSeconds).SetDelay(delay).SetEase(Ease.OutBack);
     }
 
     /// <summary>The close control.</summary>
