@@ -1,4 +1,5 @@
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
 using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
@@ -67,25 +68,26 @@ public sealed partial class Gacha_UI
     /// <summary>Fills a card with a skin and grants it when not owned yet; an owned one gets the owned label and nothing else.</summary>
     void FillSkin(SkinItemUI card, SkinInfo skin)
     {
-        card.SetSkinImage(skin.skinPreview);
-        card.SetSkinRank(skin.skinRarely);
-        card.SetSkinName(skin.skinName);
-        card.SetSkinAtk(skin.skinPower);
         var gm = GameManager.Instance;
-        bool owned = gm.CheckisOwnedSkin(skin.skinId);
-        card.SetOwnedTextGacha(owned);
-        if (!owned) gm.AddSkin(skin.skinId);
+        if (Fill(card, skin.skinPreview, skin.skinRarely, skin.skinName, skin.skinPower, gm.CheckisOwnedSkin(skin.skinId))) return;
+        gm.AddSkin(skin.skinId);
     }
 
     void FillEquipment(SkinItemUI card, EquipmentData.EquipmentInfo piece)
     {
-        card.SetSkinImage(piece.equipmentPreview);
-        card.SetSkinRank(piece.equipmentRarely);
-        card.SetSkinName(piece.equipmentName);
-        card.SetSkinAtk(piece.equipmentPower);
         var gm = GameManager.Instance;
-        bool owned = gm.CheckisOwnedEquipment(piece.equipmentId);
+        if (Fill(card, piece.equipmentPreview, piece.equipmentRarely, piece.equipmentName, piece.equipmentPower, gm.CheckisOwnedEquipment(piece.equipmentId))) return;
+        gm.AddEquipment(piece.equipmentId);
+    }
+
+    /// <summary>Picture, badge, name, power and the owned label (ownership tested now, card by card); returns <paramref name="owned"/>.</summary>
+    static bool Fill(SkinItemUI card, Sprite? picture, SkinRarely rarity, string name, int power, bool owned)
+    {
+        card.SetSkinImage(picture);
+        card.SetSkinRank(rarity);
+        card.SetSkinName(name);
+        card.SetSkinAtk(power);
         card.SetOwnedTextGacha(owned);
-        if (!owned) gm.AddEquipment(piece.equipmentId);
+        return owned;
     }
 }
