@@ -13,7 +13,7 @@ namespace Brightspire.Game.Scenes;
 /// <summary>
 /// The gacha's loot box, hidden until a result shows it: a glow behind the box, the box with its lid, one particle
 /// effect per rarity and the burst of its opening. Its opening plays each time it is shown: the box falls in and
-/// lands with a squash, shakes, and bursts open (drop and open sounds, the burst, the glow and particles in the
+/// lands with a squash and rattles as it shakes, and bursts open (drop and open sounds, the burst, the glow and particles in the
 /// rarity's colour), fades while the cards come up, and hides itself once the particles have played out.
 /// Positions and sizes in canvas units.
 /// </summary>
@@ -31,6 +31,8 @@ public static class GachaSceneLootbox
     public const float StopAt = 1.7f, HideAt = 2.9f;
 
     public const string DropSound = "gacha_drop", OpenSound = "gacha_reveal";
+    /// <summary>The landing and the shake before the burst, played as a cue of the opening.</summary>
+    public const string RattleSound = "lootbox_rattle";
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static AnimatorController? _opening;
@@ -67,6 +69,7 @@ public static class GachaSceneLootbox
             h.openSound = GameSounds.Get(OpenSound);
             h.audioSource = player;
         });
+        root.AddComponent<Templates.SoundCues>().Add(RattleSound);
         root.AddComponent<Animator>(an => an.controller = Opening());
         root.SetActive(false);
         return handler;
@@ -95,6 +98,7 @@ public static class GachaSceneLootbox
             .Track("Box/Lid", PoseProperty.Alpha, K(0, 1f), K(BurstAt + 0.1f, 1f), K(BurstAt + 0.35f, 0f))
             // The glow swells at the burst, breathes, and shrinks away before the box hides.
             .ScaleTrack("Blink", K(0, 0f), K(BurstAt, 0f, Ease.OutBack), K(BurstAt + 0.3f, 1.2f), K(BurstAt + 0.7f, 0.95f), K(HideAt - 0.6f, 1.05f, Ease.InCubic), K(HideAt - 0.05f, 0f))
+            .Event(land, nameof(Templates.SoundCues.PlaySound), RattleSound)
             .Event(BurstAt, nameof(LootboxHandler.DropFxAndSound))
             .Event(BurstAt, nameof(LootboxHandler.SpawnFx))
             .Event(StopAt, nameof(LootboxHandler.StopFx))

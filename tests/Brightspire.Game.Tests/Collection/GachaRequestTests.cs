@@ -86,6 +86,7 @@ public class GachaRequestTests
 
         game.Advance(GachaSceneLootbox.BurstAt + 0.05f);
         Assert.Equal(new[] { GachaSceneLootbox.DropSound, GachaSceneLootbox.OpenSound }, game.Sounds.Where(s => s.StartsWith("gacha_")));
+        Assert.Contains(GachaSceneLootbox.RattleSound, game.Sounds);
         Assert.Equal(LootboxHandler.ColorSS, box.blink!.color);
         Assert.True(box.SS!.isEmitting);
         Assert.True(box.DropFx!.isPlaying);
