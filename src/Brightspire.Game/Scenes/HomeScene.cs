@@ -5,7 +5,7 @@ namespace Brightspire.Game.Scenes;
 
 /// <summary>
 /// The home scene, the first the game loads: the managers, the courtyard with the hero preview, the home menu, the
-/// settings popup and the quit question.
+/// settings popup, the quit question and the inventory.
 /// </summary>
 public static class HomeScene
 {
@@ -22,5 +22,6 @@ public static class HomeScene
         menu.Settings.onClick.AddListener(settings.PopIn);
         HomeSceneQuit.Build(menu.Quit);
         HomeSceneGacha.Build(menu);
+        menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;
     }
 }
