@@ -179,24 +179,13 @@ public class InventoryTests
     }
 
     [Fact]
-    public void A_gacha_card_leads_to_the_gacha_scene_and_a_game_without_it_logs_one_line_and_stays_home()
+    public void A_gacha_card_leads_to_the_gacha_scene()
     {
         using var game = new InventoryGame(skins: new() { Skin(1, 5), Skin(2, 9, SkinCurrency.Gacha) });
         game.Open();
-        var lines = new List<string>();
-        void Capture(string line) => lines.Add(line);
-        Log.LineWritten += Capture;
-        try
-        {
-            game.TapCard(game.SkinCard(2), "Gacha");
-            game.Game.Step(2);
-        }
-        finally
-        {
-            Log.LineWritten -= Capture;
-        }
-        Assert.Single(lines, l => l.Contains("\"Gacha\""));
-        Assert.Equal(HomeScene.Name, game.Game.Host.ActiveScene);
+        game.TapCard(game.SkinCard(2), "Gacha");
+        game.Game.Step(2);
+        Assert.Equal(GachaScene.Name, game.Game.Host.ActiveScene);
         Assert.Empty(game.Game.Runtime.Exceptions);
     }
 
