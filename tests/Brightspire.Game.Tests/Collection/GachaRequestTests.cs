@@ -74,7 +74,7 @@ public class GachaRequestTests
     }
 
     [Fact]
-    public void The_loot_box_takes_the_colour_of_the_rarest_result_and_its_opening_plays_drop_open_glow_and_particles()
+    public void The_loot_box_takes_the_colour_of_the_rarest_result_and_its_opening_plays_drop_open_glow_and_particles_until_it_hides()
     {
         using var game = Game();
         // The SS piece comes first and a B piece last: the box shows the SS colour, not the last result's.
@@ -96,6 +96,12 @@ public class GachaRequestTests
         Assert.False(box.SS.isEmitting);
         game.Advance(GachaSceneLootbox.HideAt - GachaSceneLootbox.StopAt + 0.1f);
         Assert.False(box.gameObject.activeSelf);
+
+        // The back key closes the result screen with its backdrop.
+        game.Host.Runtime.UiEvents.Back();
+        game.Host.Key("Escape");
+        Assert.False(game.FindAny(GachaGame.Results + "/" + GachaSceneResults.TenName).activeSelf);
+        Assert.False(game.FindAny(GachaGame.Results + "/Backdrop").activeSelf);
         Assert.Empty(game.Host.Runtime.Exceptions);
     }
 

@@ -9,9 +9,10 @@ namespace Brightspire.Game;
 
 /// <summary>
 /// One result screen of the gacha. Shown, it brings up the shared backdrop and lets its cards pop in one after another
-/// once the loot box has burst open; its close control hides the screen, its banner, the backdrop and the box.
+/// once the loot box has burst open; its close control (and the back key) hides the screen, its banner, the backdrop
+/// and the box.
 /// </summary>
-public sealed class GachaResultScreen : Behaviour
+public sealed class GachaResultScreen : Behaviour, IBackHandler
 {
     /// <summary>Seconds from the screen's showing to the first card: the loot box's opening.</summary>
     public const float FirstCardDelay = 1.0f;
@@ -66,5 +67,13 @@ public sealed class GachaResultScreen : Behaviour
         lootbox?.gameObject.SetActive(false);
         backdrop?.SetActive(false);
         gameObject.SetActive(false);
+    }
+
+    /// <summary>The back key closes the screen while it shows.</summary>
+    public bool OnBack()
+    {
+        if (!isActiveAndEnabled) return false;
+        Close();
+        return true;
     }
 }
