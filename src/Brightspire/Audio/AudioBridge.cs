@@ -119,7 +119,7 @@ public sealed class AudioBridge
         if (!_effects.TryGetValue(clip, out var effect))
         {
             if (!SoundBank.IsReady(clip)) return null;
-            effect = _output.LoadEffect(clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
+            effect = _output.LoadEffect(clip.Name, clip.Samples.AsSpan(0, clip.AudibleFrameCount * clip.Channels), clip.SampleRate, clip.Channels);
             _effects.Add(clip, effect);
         }
         return effect;

@@ -12,6 +12,7 @@ public static class Usage
                Brightspire save write FILE < JSON      write that JSON as a save file
                Brightspire levels check [FILE...]      prove levels winnable
                Brightspire icon FILE [SIZE]            write the game's icon as a PNG
+               Brightspire sounds report [--wav DIR]   measure every sound (loudness, DC, tail)
 
         options:
           --data-dir DIR        keep the save, settings, log and screenshots in DIR
