@@ -8,7 +8,7 @@ public sealed class CatalogLoaderTests : IDisposable
     const string Knight = """{"id": 1, "name": "Knight", "art": "test-knight", "rarity": "B", "currency": "Gold", "price": 0, "power": 5}""";
     const string Pirate = """{"id": 4, "name": "Pirate", "art": "test-pirate", "rarity": "A", "currency": "Diamond", "price": 50, "power": 20}""";
     const string Cap = """{"id": 1, "name": "Cap", "art": "test-eq01", "rarity": "B", "currency": "Gold", "price": 200, "power": 2}""";
-    // The gacha's guaranteed draw needs an SS gacha skin and an SS piece: the helpers add one of each last.
+    // The gacha's guaranteed draw needs an SS gacha skin and an SS piece: LoadSkins and LoadEquipment add one of each last.
     const string Star = """{"id": 90, "name": "Star", "art": "test-knight", "rarity": "SS", "currency": "Gacha", "price": 0, "power": 80}""";
     const string Orb = """{"id": 90, "name": "Orb", "art": "test-eq01", "rarity": "SS", "currency": "Diamond", "price": 600, "power": 40}""";
 
