@@ -5,7 +5,7 @@ namespace Brightspire.Game.Scenes;
 
 /// <summary>
 /// The home scene, the first the game loads: the managers, the courtyard with the hero preview, the home menu, the
-/// settings popup, the quit question and the inventory.
+/// settings popup, the quit question, the inventory, the gacha button, the daily reward and the ticket shop.
 /// </summary>
 public static class HomeScene
 {
@@ -23,5 +23,7 @@ public static class HomeScene
         HomeSceneQuit.Build(menu.Quit);
         HomeSceneGacha.Build(menu);
         menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;
+        HomeSceneDaily.Build(canvas.transform);
+        HomeSceneShop.Build(canvas.transform);
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class AdsManager
     {
         var gm = GameManager.Instance;
         gm.AddSkin(skinId);
+        gm.SaveGameData();
         var skin = gm.skinData.FindById(skinId);
         if (skin == null) return;
         var panel = GameplaySkinRewardPanel();
