@@ -173,7 +173,22 @@ public static class GachaSceneLootbox
             p.simulationSpace = SimulationSpace.Local;
             set(p);
         });
-        go.AddComponent<UiParticleImages>(u => u.system = system);
+        // One image per particle the effect can hold, its picture taken in turn from the effect's pictures.
+        var pictures = system.sprites ?? (system.sprite is { } one ? new[] { one } : Array.Empty<Sprite>());
+        var images = new List<Image>(system.maxParticles);
+        for (int i = 0; i < system.maxParticles; i++)
+        {
+            var image = UiKit.Image(UiKit.Rect(go.transform, "Particle", Centre, Vector2.Zero, Vector2.Zero), null);
+            image.sprite = pictures.Length > 0 ? pictures[i % pictures.Length] : null;
+            image.gameObject.SetActive(false);
+            images.Add(image);
+        }
+        go.AddComponent<UiParticleImages>(u =>
+        {
+            u.system = system;
+            u.images = images;
+            u.tintByParticle = true;
+        });
         return system;
     }
 

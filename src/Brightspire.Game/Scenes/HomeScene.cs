@@ -25,5 +25,6 @@ public static class HomeScene
         menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;
         HomeSceneDaily.Build(canvas.transform);
         HomeSceneShop.Build(canvas.transform);
+        HomeSceneWheel.Build(menu);
     }
 }

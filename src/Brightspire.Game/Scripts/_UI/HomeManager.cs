@@ -21,6 +21,8 @@ public sealed class HomeManager : Behaviour
     public GameObject? inventoryGuideAttack;
     /// <summary>The inventory screen, carrying its <see cref="UI_Animator_Control"/> and its <see cref="InventoryManager"/>.</summary>
     public GameObject? inventoryScreen;
+    /// <summary>The home reward wheel's screen.</summary>
+    public Spin? spinButton;
 
     protected override void Awake()
     {
@@ -58,6 +60,18 @@ public sealed class HomeManager : Behaviour
 
     /// <summary>Shows the pointer to the attack line, once the guide has moved on to equipment during this visit.</summary>
     public void ToggleInventoryAttack() => inventoryGuideAttack?.SetActive(true);
+
+    /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
+    public void AddRewardSpin()
+    {
+        if (spinButton == null)
+        {
+            Log.Warning("Home wheel spin reward: the home screen has no wheel");
+            return;
+        }
+        spinButton.spinAdRewarded = true;
+        spinButton.CheckSpiner();
+    }
 
     /// <summary>
     /// When a level asked for it, slides the inventory in and rebuilds its tabs with the worn skin selected, then
