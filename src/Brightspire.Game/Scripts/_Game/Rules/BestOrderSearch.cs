@@ -57,6 +57,25 @@ public sealed class BestOrderSearch
         };
     }
 
+    /// <summary>
+    /// The figures of one given winning <paramref name="order"/> (such as the checker's), for when the search stopped
+    /// before it found any; not <see cref="BestOrder.Exact"/>.
+    /// </summary>
+    public static BestOrder Along(LevelPlay play, int startHp, IReadOnlyList<int> order)
+    {
+        int hp = startHp, lead = LevelPlay.NoFight, left = play.Layout.EnemyNumber;
+        foreach (int cell in order)
+        {
+            var step = play.Tap(cell, hp, left);
+            lead = Math.Min(lead, step.Lead);
+            if (step.End == TapEnd.Wins) return new BestOrder { Winnable = true, Margin = lead, FinalHp = step.Hp, Order = order, Exact = false };
+            if (step.End == TapEnd.Loses) break;
+            hp = step.Hp;
+            left = play.EnemiesAfter(cell, left);
+        }
+        return new BestOrder { Winnable = false, Exact = false };
+    }
+
     bool Better(int margin) => !_found || margin > _bestMargin;
 
     void Visit(RoomSet opened, RoomSet reachable, int hp, int lead, int enemiesLeft)
@@ -65,7 +84,8 @@ public sealed class BestOrderSearch
         if (!_seen.TryGetValue(opened, out var front)) _seen[opened] = front = new List<(int, int)>(2);
         foreach (var (h, l) in front)
             if (h >= hp && l >= lead) return;
-        front.RemoveAll(p => p.Hp <= hp && p.Lead <= lead);
+        for (int k = front.Count - 1; k >= 0; k--)
+            if (front[k].Hp <= hp && front[k].Lead <= lead) front.RemoveAt(k);
         front.Add((hp, lead));
         if (++_states > _budget)
         {

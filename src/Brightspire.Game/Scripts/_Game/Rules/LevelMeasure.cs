@@ -47,6 +47,8 @@ public sealed class LevelMeasure
         int reach = LevelEarnings.PowerWithinReach(coins, diamonds, skins, equipment);
         int reachHp = TowerRules.ApplyWeaponPlus(startHp, reach);
         var best = BestOrderSearch.Find(play, startHp);
+        if (!best.Winnable && !best.Exact)
+            best = BestOrderSearch.Along(play, startHp, LevelChecker.Check(level, number, power).Order);
         return new LevelMeasure
         {
             Number = number,

@@ -30,7 +30,11 @@ public sealed class LevelPlay
         Layout = new TowerLayout(level);
         BossType = level.bossType;
         BossHp = level.bossHp;
+        for (int i = 0; i < Layout.Grid.Count; i++)
+            if (IsFree(Layout.Kinds[i]) && !Layout.Holes[i]) _free = _free.With(i);
     }
+
+    readonly RoomSet _free;
 
     public TowerLayout Layout { get; }
     public BossType BossType { get; }
@@ -56,6 +60,7 @@ public sealed class LevelPlay
 
     (RoomSet, RoomSet) OpenFree(RoomSet opened, RoomSet reachable, List<int>? path)
     {
+        if (!reachable.Overlaps(_free)) return (opened, reachable);
         int n = Layout.Grid.Count;
         for (bool more = true; more;)
         {

@@ -22,33 +22,13 @@ public static class LevelReport
     /// </summary>
     public static int Run(IReadOnlyList<string> files, TextWriter output, int? power = null, string chartPath = DefaultChart)
     {
-        if (files.Count == 0) files = LevelLibrary.ShippedFiles();
-        var skins = CatalogLoader.LoadSkins(_ => Engine.Core.Template.FromBuilder("hero", () => throw new InvalidOperationException("not built here")));
-        var equipment = CatalogLoader.LoadEquipment();
-        int heroPower = power ?? skins.FindById(CatalogLoader.StartingSkinId)!.skinPower;
-
-        var measures = new LevelMeasure?[files.Count];
-        var errors = new string?[files.Count];
-        Parallel.For(0, files.Count, i =>
-        {
-            var name = Path.GetFileName(files[i]);
-            try
-            {
-                var level = LevelLibrary.LoadFile(files[i], ILevelLibraryResolver.None);
-                measures[i] = LevelMeasure.Of(level, LevelLibrary.NumberOf(files[i]) ?? i + 1, name, heroPower, skins, equipment);
-            }
-            catch (LevelLibraryException e)
-            {
-                errors[i] = $"{name}: invalid: {e.Detail}";
-            }
-        });
-
+        var (measures, errors, heroPower) = Measure(files, power);
         output.WriteLine($"power {heroPower}; share = winning tap orders (exact, or ~ sampled from {WinShare.Samples} with seed {WinShare.Seed}); " +
                          $"margin = smallest lead of the best order; tight = margin <= {LevelMeasure.TightMargin}; reach = power the wheel's coins and diamonds buy by then");
         output.WriteLine(Header);
         bool failed = false;
         var good = new List<LevelMeasure>();
-        for (int i = 0; i < files.Count; i++)
+        for (int i = 0; i < measures.Count; i++)
         {
             if (errors[i] != null)
             {
@@ -71,6 +51,50 @@ public static class LevelReport
             failed = true;
         }
         return failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Measures <paramref name="files"/> (all shipped levels when empty), several at once, for a hero of
+    /// <paramref name="power"/> (the starting skin's when null). Each file gets either its measure or the line that
+    /// says why it is not a valid level, at its own place.
+    /// </summary>
+    public static (IReadOnlyList<LevelMeasure?> Levels, IReadOnlyList<string?> Errors, int Power) Measure(IReadOnlyList<string> files, int? power = null)
+    {
+        if (files.Count == 0) files = LevelLibrary.ShippedFiles();
+        var skins = CatalogLoader.LoadSkins(_ => Engine.Core.Template.FromBuilder("hero", () => throw new InvalidOperationException("not built here")));
+        var equipment = CatalogLoader.LoadEquipment();
+        int heroPower = power ?? skins.FindById(CatalogLoader.StartingSkinId)!.skinPower;
+        var measures = new LevelMeasure?[files.Count];
+        var errors = new string?[files.Count];
+        // Larger files first, one at a time from a shared queue: the big towers take longest and would otherwise
+        // land together at the end of one worker's range.
+        var queue = Enumerable.Range(0, files.Count).OrderByDescending(i => SizeOf(files[i])).ToList();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(queue, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), i =>
+        {
+            var name = Path.GetFileName(files[i]);
+            try
+            {
+                var level = LevelLibrary.LoadFile(files[i], ILevelLibraryResolver.None);
+                measures[i] = LevelMeasure.Of(level, LevelLibrary.NumberOf(files[i]) ?? i + 1, name, heroPower, skins, equipment);
+            }
+            catch (LevelLibraryException e)
+            {
+                errors[i] = $"{name}: invalid: {e.Detail}";
+            }
+        });
+        return (measures, errors, heroPower);
+    }
+
+    static long SizeOf(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return 0;
+        }
     }
 
     const string Header = "level file          size  rooms foes end        start  best margin   share    cautious     coins diamonds reach margin+";

@@ -41,7 +41,7 @@ static class LevelReportChart
         // Band 1: the share of winning orders, 1e-6 to 1 on a log scale.
         int b1 = Top;
         Title(s, b1, "share of tap orders that win (log)");
-        LogAxis(s, b1, -6, 0, e => e == 0 ? "100%" : $"1e{e + 2}%");
+        LogAxis(s, b1, -6, 0, e => Math.Pow(10, e + 2).ToString("0.####", CultureInfo.InvariantCulture) + "%");
         Polyline(s, levels, X, m => LogY(b1, Math.Max(m.Share.Share, 1e-6), -6, 0), "#1f5fbf");
         foreach (var m in levels)
         {
@@ -52,7 +52,7 @@ static class LevelReportChart
         // Band 2: the margin, 1 to 1e5 HP on a log scale (a margin of 0 sits on the floor).
         int b2 = Top + BandHeight + Gap;
         Title(s, b2, $"best order's margin, HP (log); blue at power {power}, green with the power within reach (tight wins); dashed: tight");
-        LogAxis(s, b2, 0, 5, e => "1e" + e);
+        LogAxis(s, b2, 0, 5, e => Math.Pow(10, e).ToString("0", CultureInfo.InvariantCulture));
         double tightY = LogY(b2, LevelMeasure.TightMargin, 0, 5);
         Append(s, $"<line x1=\"{Left}\" y1=\"{F(tightY)}\" x2=\"{Left + Width}\" y2=\"{F(tightY)}\" stroke=\"#888\" stroke-dasharray=\"4 3\"/>");
         var fought = levels.Where(m => m.Best.Winnable && m.Best.Margin != LevelPlay.NoFight).ToList();

@@ -12,10 +12,10 @@ public readonly record struct WinShareResult(double Share, bool Exact, int Sampl
 public static class WinShare
 {
     /// <summary>States counted before the exact count gives way to sampling.</summary>
-    public const int DefaultStateBudget = 60_000;
+    public const int DefaultStateBudget = 30_000;
 
     /// <summary>Random orders played when the share is sampled.</summary>
-    public const int Samples = 10_000;
+    public const int Samples = 5_000;
 
     /// <summary>The seed of the sampled orders.</summary>
     public const int Seed = 15;
