@@ -35,6 +35,17 @@ public sealed class LevelMeasure
     /// </summary>
     public bool EasedByPower => Tight && Reach > 0 && MarginWithReach >= Reach && CautiousWithReach == CautiousEnd.Wins;
 
+    /// <summary>
+    /// The best margin for a hero of <paramref name="hp"/>: the search's, or that of the order found for less HP when
+    /// a search cut short by its limit did worse (more HP never makes an order's margin smaller).
+    /// </summary>
+    static int MarginAt(LevelPlay play, int hp, BestOrder weaker)
+    {
+        var found = BestOrderSearch.Find(play, hp);
+        var along = BestOrderSearch.Along(play, hp, weaker.Order);
+        return Math.Max(found.Winnable ? found.Margin : int.MinValue, along.Winnable ? along.Margin : int.MinValue);
+    }
+
     /// <summary>Measures <paramref name="level"/> as level <paramref name="number"/> for a hero of <paramref name="power"/>.</summary>
     public static LevelMeasure Of(LevelData level, int number, string file, int power, SkinData skins, EquipmentData equipment)
     {
@@ -63,7 +74,7 @@ public sealed class LevelMeasure
             Coins = coins,
             Diamonds = diamonds,
             Reach = reach,
-            MarginWithReach = best.Winnable && best.Margin <= TightMargin ? BestOrderSearch.Find(play, reachHp).Margin : null,
+            MarginWithReach = best.Winnable && best.Margin <= TightMargin ? MarginAt(play, reachHp, best) : null,
             CautiousWithReach = CautiousPlayer.Play(play, reachHp),
         };
     }
