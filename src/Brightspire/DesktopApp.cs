@@ -31,6 +31,7 @@ public static class DesktopApp
             return (File: file, Atlas: file == null ? null : FontAtlas.Build(file));
         });
         _ = Task.Run(SvgRasterizer.WarmUp);
+        var icon = WindowIcon.Prepare(artRoot ?? ArtRoot);
         using var audio = AudioOutput.Open(options.Mute);
         game.StartSounds?.Invoke(!audio.Silent);
         phases.Mark("sound");
@@ -42,6 +43,7 @@ public static class DesktopApp
         }
         phases.Mark("window");
         var window = opened!;
+        WindowIcon.Apply(icon);
         using (window)
         using (var font = GameFont.Load(fontWork.Result.File, fontWork.Result.Atlas))
         using (var art = new SvgTextureCache(artRoot ?? ArtRoot))

@@ -78,7 +78,7 @@ public class HeadlessScriptTests : IDisposable
     [InlineData("frames 1\nclick Canvas/Nope\n", "2: click Canvas/Nope: no object \"Canvas/Nope\"")]
     [InlineData("click Canvas/Hidden\n", "1: click Canvas/Hidden: \"Canvas/Hidden\" is inactive")]
     [InlineData("# comment\n\nscreenshot shot.png\n", "3: screenshot shot.png: screenshots need a window (this run is headless)")]
-    [InlineData("wait 1\njump 3\n", "2: unknown command \"jump\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log)")]
+    [InlineData("wait 1\njump 3\n", "2: unknown command \"jump\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)")]
     [InlineData("tap 10\n", "1: expected: tap X Y")]
     [InlineData("wait soon\n", "1: wait: \"soon\" is not a number")]
     [InlineData("frames 2.5\n", "1: frames: 2.5 is not a whole number")]
@@ -96,7 +96,7 @@ public class HeadlessScriptTests : IDisposable
     {
         var (code, err) = Run($"dump {P("early.json")}\nfly away\n");
         Assert.Equal(ExitCodes.ScriptFailed, code);
-        Assert.EndsWith(":2: unknown command \"fly\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log)", err);
+        Assert.EndsWith(":2: unknown command \"fly\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)", err);
         Assert.False(File.Exists(P("early.json")));
     }
 
