@@ -18,7 +18,7 @@ public static class AdvertisedScreens
         ["daily"] = HomeSceneDaily.SlotPath,
         ["shop"] = HomeSceneShop.SlotPath,
         ["inventory"] = HomeSceneMenu.ScreenName + "/LeftButtons/InventorySlot",
-        ["gacha"] = HomeSceneMenu.ScreenName + "/LeftButtons/GachaSlot",
+        ["gacha"] = HomeSceneMenu.ScreenName + "/LeftButtons/" + HomeSceneGacha.Slot,
     };
 
     /// <summary>Opens the screen advertised under <paramref name="key"/>; false (and one line in the log) when it cannot.</summary>

@@ -44,7 +44,7 @@ public sealed class HouseAdLinkTests
                 Assert.Null(game.Overlay);
                 Assert.Equal(1f, game.TimeScale);
                 if (OpenScreens.TryGetValue(key, out var screen)) Assert.NotNull(game.Host.Find(screen));
-                else Assert.True(game.Logged("House ad call to action \"" + key + "\": the home screen has no entry to that screen yet"));
+                else Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene == GachaScene.Name, 3f), "the gacha did not open");
                 return;
             }
             game.Host.Click(AdOverlayBuilder.ObjectName + "/Close");
@@ -65,10 +65,11 @@ public sealed class HouseAdLinkTests
         g.Host.Click(CallToAction);
         g.RunUntil(() => g.Host.ActiveScene == HomeScene.Name, 5f, "the home screen");
         g.Step(3);
+        Assert.Equal(0, g.Interstitials);
         Assert.Equal(2, g.Record.currentLevel);
         Assert.Null(g.Host.Find(AdOverlayBuilder.ObjectName));
-        Assert.Equal(0, g.Interstitials);
         if (OpenScreens.TryGetValue(key, out var screen)) Assert.NotNull(g.Host.Find(screen));
+        else Assert.True(g.Host.RunUntil(() => g.Host.ActiveScene == GachaScene.Name, 3f), "the gacha did not open");
         Assert.Null(g.Ads.screenOnArrival);
     }
 }
