@@ -11,6 +11,8 @@ namespace Brightspire.Game.Scenes;
 /// </summary>
 public static class AdvertisedScreens
 {
+    const string GachaKey = "gacha";
+
     /// <summary>The entry slot of each advertised screen in the home menu, under the home canvas.</summary>
     static readonly Dictionary<string, string> Slots = new(StringComparer.Ordinal)
     {
@@ -18,7 +20,7 @@ public static class AdvertisedScreens
         ["daily"] = HomeSceneDaily.SlotPath,
         ["shop"] = HomeSceneShop.SlotPath,
         ["inventory"] = HomeSceneMenu.ScreenName + "/LeftButtons/InventorySlot",
-        ["gacha"] = HomeSceneMenu.ScreenName + "/LeftButtons/" + HomeSceneGacha.Slot,
+        [GachaKey] = HomeSceneMenu.ScreenName + "/LeftButtons/" + HomeSceneGacha.Slot,
     };
 
     /// <summary>Opens the screen advertised under <paramref name="key"/>; false (and one line in the log) when it cannot.</summary>
@@ -30,6 +32,8 @@ public static class AdvertisedScreens
             return false;
         }
         var scenes = EngineRuntime.CurrentOrThrow.Scenes;
+        // The gacha's own advertisement tapped in the gacha: the player is there already.
+        if (key == GachaKey && scenes.ActiveSceneName == GachaScene.Name) return true;
         if (scenes.ActiveSceneName != HomeScene.Name)
         {
             // The screen opens once the home screen is there; the level or the gacha in progress is left, as the
