@@ -85,22 +85,24 @@ public sealed partial class RoomGenerator
     {
         transform.position = Vector3.Zero;
         startRoom = startRow * numberOfColumn + startCol;
+        var pool = Pool;
         for (int r = 0; r < numberOfRow; r++)
         for (int c = 0; c < numberOfColumn; c++)
         {
             var at = new Vector3(c * cellSize, r * cellSize, 0f);
-            var room = Instantiate(roomObjectPrefab!, at, 0f, transform);
+            var room = pool != null ? pool.TakeRoom(at, transform) : Instantiate(roomObjectPrefab!, at, 0f, transform);
             room.name = TowerGrid.RoomName(r, c);
             var manager = room.AddComponent<RoomManager>();
+            manager.pool = pool;
             manager.roomBack = room.transform.Find("Back")?.gameObject;
             if (_roomSprite != null)
             {
-                manager.roomSprite = Instantiate(_roomSprite, at, 0f, room.transform);
+                manager.roomSprite = pool != null ? pool.TakeFront(at, room.transform) : Instantiate(_roomSprite, at, 0f, room.transform);
                 manager.roomSprite.tag = PlayerController.ClickableRoomTag;
             }
             if (_breakableFX != null)
             {
-                var fx = Instantiate(_breakableFX, at, 0f, room.transform);
+                var fx = pool != null ? pool.TakeHighlight(at, room.transform) : Instantiate(_breakableFX, at, 0f, room.transform);
                 manager.breakableFX = fx.GetComponentInChildren<SpriteRenderer>(true);
                 if (manager.breakableFX != null) manager.breakableFX.enabled = false;
             }

@@ -172,6 +172,32 @@ public sealed partial class RoomGenerator : Behaviour
         enemyNumber = 0;
         roomInfoDictionary.Clear();
         var children = transform.Children;
-        for (int i = 0; i < children.Count; i++) Destroy(children[i].gameObject);
+        var pool = Pool;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].gameObject;
+            if (pool != null && child.GetComponent<RoomManager>() is { IsDestroyed: false } room) pool.KeepRoom(room);
+            else Destroy(child);
+        }
+    }
+
+    RoomPool? _pool;
+
+    /// <summary>
+    /// The rooms kept between towers, made with the builder and filled at once for the largest level of the list, so
+    /// that no level's build makes room objects; none when the scene gave no room template.
+    /// </summary>
+    RoomPool? Pool
+    {
+        get
+        {
+            if (_pool != null || roomObjectPrefab == null || _roomSprite == null || _breakableFX == null) return _pool;
+            _pool = new RoomPool(roomObjectPrefab, _roomSprite, _breakableFX);
+            int largest = 0;
+            if (GameManager.Instance is { } manager)
+                foreach (var level in manager.listLevelData) largest = Math.Max(largest, level.numberOfColumn * level.numberOfRow);
+            _pool.Fill(largest);
+            return _pool;
+        }
     }
 }

@@ -45,6 +45,9 @@ public sealed class RoomManager : Behaviour
 
     /// <summary>A hole of the level: opened at build, showing the sky instead of a back wall.</summary>
     public bool isHole;
+    /// <summary>Where the opened front goes to be used again (none for a room made outside the level builder: it is destroyed).</summary>
+    internal RoomPool? pool;
+
     /// <summary>The back wall shown once the room is open (the room template's child "Back").</summary>
     public GameObject? roomBack;
 
@@ -75,10 +78,11 @@ public sealed class RoomManager : Behaviour
     /// <summary>Opens the room: its picture goes (crumbling, unless it is a hole), its highlight hides.</summary>
     public void DestroyRoom()
     {
-        if (roomSprite is { IsDestroyed: false } picture)
+        if (roomSprite is { IsDestroyed: false } picture && picture.transform.parent == transform)
         {
             if (!isHole) picture.GetComponent<IOpenEffect>()?.PlayOpen(transform);
-            Destroy(picture);
+            if (pool != null) pool.KeepFront(picture);
+            else Destroy(picture);
         }
         if (breakableFX != null) breakableFX.enabled = false;
         if (isHole) roomBack?.SetActive(false);
