@@ -14,13 +14,34 @@ static class Cloner
     static readonly Dictionary<Type, FieldInfo[]> ReferenceFields = new();
     static readonly object Gate = new();
 
+    sealed class Scratch
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Pairs = new();
+    }
+
+    [ThreadStatic] static Scratch? _scratch;
+
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, float? rotationZ, bool worldSpace)
     {
         var runtime = EngineRuntime.CurrentOrThrow;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var copy = CopyTree(original, map, pairs);
-        foreach (var (from, to) in pairs) Remap(to, map);
+        // The map and the list are kept for the thread's next copy (a copy makes dozens of entries, and growing new
+        // ones each time was most of its garbage); a copy begun while one is mapping (from a field's own copy) makes its own.
+        var scratch = _scratch ?? new Scratch();
+        _scratch = null;
+        var (map, pairs) = (scratch.Map, scratch.Pairs);
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(original, map, pairs);
+            foreach (var (from, to) in pairs) Remap(to, map);
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            _scratch = scratch;
+        }
 
         var ct = copy.transform;
         if (parent != null) ct.SetParent(parent, false);
@@ -59,9 +80,10 @@ static class Cloner
             map[c] = cc;
             pairs.Add((c, cc));
         }
-        foreach (var child in st.Children)
+        var children = st.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var childCopy = CopyTree(child.gameObject, map, pairs);
+            var childCopy = CopyTree(children[i].gameObject, map, pairs);
             childCopy.transform.SetParent(copy.transform, false);
         }
         if (!source.activeSelf) copy.SetActive(false);
@@ -94,7 +116,11 @@ static class Cloner
         if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
         {
             var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var e = list[i];
+                copy.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
+            }
             return copy;
         }
         return value;

@@ -141,7 +141,7 @@ public sealed class GameObject
             if (!inactive && !go.activeSelf) return;
             foreach (var c in go.ComponentList)
                 if (c is T t && !c.IsDestroyed) into.Add(t);
-            foreach (var child in go.transform.Children) Collect(child.gameObject, into, inactive);
+            foreach (var child in go.transform.ChildList) Collect(child.gameObject, into, inactive);
         }
     }
 

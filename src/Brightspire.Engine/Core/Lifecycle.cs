@@ -82,7 +82,7 @@ sealed class Lifecycle
         {
             _rt.Scenes.Register(go, isRoot);
             foreach (var c in go.ComponentList) ComponentAdded(c);
-            foreach (var child in go.transform.Children) Attach(child.gameObject, false);
+            foreach (var child in go.transform.ChildList) Attach(child.gameObject, false);
         }
     }
 

@@ -114,7 +114,8 @@ public sealed class SceneManager
     static void SetSceneName(GameObject go, string scene)
     {
         go.sceneName = scene;
-        foreach (var c in go.transform.Children) SetSceneName(c.gameObject, scene);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) SetSceneName(children[i].gameObject, scene);
     }
 
     internal int RootIndex(GameObject go)

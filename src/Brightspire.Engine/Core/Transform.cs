@@ -22,6 +22,9 @@ public sealed class Transform
 
     public Transform? parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The children as the list itself, for walks inside the engine that must not box an enumerator.</summary>
+    internal List<Transform> ChildList => _children;
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform root => _parent == null ? this : _parent.root;
@@ -90,15 +93,20 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part over the path itself, so that a lookup makes no strings.
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             for (int i = 0; i < t._children.Count; i++)
-                if (t._children[i].gameObject.name == part) { next = t._children[i]; break; }
+                if (part.SequenceEqual(t._children[i].gameObject.name)) { next = t._children[i]; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     // ---- World space ----
