@@ -28,6 +28,19 @@ public sealed class FallingPiece : Behaviour
         t.position += new Vector3(velocity * dt, 0f);
         t.localEulerAngles = t.localEulerAngles with { Z = t.localEulerAngles.Z + spin * dt };
         if (picture != null) picture.color = picture.color.WithAlpha(Math.Clamp((1f - _age / lifetime) * 1.5f, 0f, 1f));
-        if (_age >= lifetime) Destroy(gameObject);
+        if (_age < lifetime) return;
+        if (keepWhenDone) gameObject.SetActive(false);
+        else Destroy(gameObject);
+    }
+
+    /// <summary>When set, a piece that has fallen is hidden to be thrown again (<see cref="Throw"/>) instead of removed.</summary>
+    public bool keepWhenDone;
+
+    /// <summary>Throws a kept piece anew, as a fresh one: no age, the given flight.</summary>
+    public void Throw(Vector2 velocity, float spin)
+    {
+        this.velocity = velocity;
+        this.spin = spin;
+        _age = 0f;
     }
 }

@@ -16,11 +16,26 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
     public void PlayOpen(Transform room)
     {
         var origin = room.position;
-        Dust(room);
+        // The level builder's rooms keep their debris and dust for the next room to open; another room makes its own.
+        var pool = room.gameObject.GetComponent<RoomManager>() is { pool: { } kept } ? kept : null;
+        Dust(room, pool);
         for (int i = 0; i < pieces; i++)
         {
             var sprite = TowerArt.Get("tower/room_debris" + (1 + i % 4));
             var at = origin + new Vector3(Rng.Range(-0.4f, 0.4f), Rng.Range(-0.35f, 0.4f), 0f);
+            if (pool != null && pool.FreePiece() is { picture: { } picture } piece)
+            {
+                var t = piece.transform;
+                t.SetParent(room, false);
+                t.position = at;
+                t.localEulerAngles = Vector3.Zero;
+                t.localScale = new Vector3(Rng.Range(0.7f, 1.2f));
+                picture.sprite = sprite;
+                picture.color = Color.white;
+                piece.Throw(new Vector2((at.X - origin.X) * 3f + Rng.Range(-0.6f, 0.6f), Rng.Range(0.8f, 2.2f)), Rng.Range(-360f, 360f));
+                piece.gameObject.SetActive(true);
+                continue;
+            }
             var chunk = new GameObject("Debris", room);
             chunk.transform.position = at;
             chunk.transform.localScale = new Vector3(Rng.Range(0.7f, 1.2f));
@@ -29,18 +44,27 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
                 r.sprite = sprite;
                 r.sortingOrder = TowerArt.Debris;
             });
-            chunk.AddComponent<FallingPiece>(f =>
+            var made = chunk.AddComponent<FallingPiece>(f =>
             {
                 f.picture = renderer;
                 f.velocity = new Vector2((at.X - origin.X) * 3f + Rng.Range(-0.6f, 0.6f), Rng.Range(0.8f, 2.2f));
                 f.spin = Rng.Range(-360f, 360f);
             });
+            if (pool != null) pool.AddPiece(made);
         }
     }
 
     /// <summary>A burst of dust over the room's face that spreads, rises a little and fades; the object goes when it is done.</summary>
-    void Dust(Transform room)
+    void Dust(Transform room, RoomPool? pool)
     {
+        if (pool != null && pool.FreeDust() is { } kept)
+        {
+            kept.transform.SetParent(room, false);
+            kept.transform.position = room.position;
+            // Shown again, it plays again from the start (it plays on being shown).
+            kept.gameObject.SetActive(true);
+            return;
+        }
         var dust = new GameObject("Dust", room);
         dust.transform.position = room.position;
         dust.AddComponent<ParticleSystem>(p =>
@@ -65,7 +89,8 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
             p.sprite = TowerArt.Get("fx/dust");
             p.sortingOrder = TowerArt.Debris - 1;
             p.simulationSpace = SimulationSpace.World;
-            p.stopAction = ParticleStopAction.Destroy;
+            p.stopAction = pool != null ? ParticleStopAction.Disable : ParticleStopAction.Destroy;
         });
+        if (pool != null) pool.AddDust(dust.GetComponent<ParticleSystem>()!);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
 using Brightspire.Engine.Rendering;
+using Brightspire.Game.Scenes.Templates;
 
 namespace Brightspire.Game;
 
@@ -18,6 +20,10 @@ public sealed class RoomPool
     readonly Template _room, _front, _highlight;
     readonly Transform _shelf;
     readonly List<GameObject> _rooms = new(), _fronts = new(), _highlights = new();
+    // The debris and dust of opened rooms: hidden once played out, thrown again for the next room to open.
+    readonly List<FallingPiece> _pieces = new();
+    readonly List<ParticleSystem> _dusts = new();
+    readonly HashSet<GameObject> _effects = new(ReferenceEqualityComparer.Instance);
     readonly int _roomChildren;
     readonly Vector3 _frontScale, _highlightScale;
     readonly Color _highlightColor;
@@ -116,11 +122,44 @@ public sealed class RoomPool
         _rooms.Add(room);
     }
 
-    // Leaves its room at once (so that what is built in the same frame is alone in it), and goes at the end of the frame.
+    /// <summary>A piece of debris that has played out (hidden), or none when every kept piece is in flight.</summary>
+    public FallingPiece? FreePiece()
+    {
+        for (int i = 0; i < _pieces.Count; i++)
+            if (!_pieces[i].gameObject.activeSelf) return _pieces[i];
+        return null;
+    }
+
+    /// <summary>Keeps a new piece of debris: once fallen it is hidden, to be thrown again.</summary>
+    public void AddPiece(FallingPiece piece)
+    {
+        piece.keepWhenDone = true;
+        _pieces.Add(piece);
+        _effects.Add(piece.gameObject);
+    }
+
+    /// <summary>A dust burst that has played out (hidden), or none.</summary>
+    public ParticleSystem? FreeDust()
+    {
+        for (int i = 0; i < _dusts.Count; i++)
+            if (!_dusts[i].gameObject.activeSelf) return _dusts[i];
+        return null;
+    }
+
+    /// <summary>Keeps a new dust burst (one that hides itself when done).</summary>
+    public void AddDust(ParticleSystem dust)
+    {
+        _dusts.Add(dust);
+        _effects.Add(dust.gameObject);
+    }
+
+    // Leaves its room at once (so that what is built in the same frame is alone in it): a kept effect stops and waits
+    // on the shelf, anything else goes at the end of the frame.
     void Discard(GameObject child)
     {
         child.transform.SetParent(_shelf, false);
-        Component.Destroy(child);
+        if (_effects.Contains(child)) child.SetActive(false);
+        else Component.Destroy(child);
     }
 
     static void Place(Transform t, Transform parent, Vector3 at, Vector3 scale)
