@@ -47,7 +47,16 @@ public readonly struct TowerGrid
     public int BossRoomIndex => Rows * Columns - Columns / 2;
 
     /// <summary>The room's name in the scene: "Room" + row + ":" + column.</summary>
-    public static string RoomName(int row, int col) => "Room" + row + ":" + col;
+    public static string RoomName(int row, int col)
+    {
+        if ((uint)row >= NamedRows || (uint)col >= NamedColumns) return "Room" + row + ":" + col;
+        // Made once per cell and shared (a race makes the same text twice, which is harmless): every build names every room.
+        ref var name = ref RoomNames[row * NamedColumns + col];
+        return name ??= "Room" + row + ":" + col;
+    }
+
+    const int NamedRows = 64, NamedColumns = 16;
+    static readonly string?[] RoomNames = new string?[NamedRows * NamedColumns];
 
     /// <summary>
     /// Walls of one room. A hole walls itself off from each neighbour that exists and is not open; any other room
