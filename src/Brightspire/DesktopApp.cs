@@ -23,13 +23,11 @@ public static class DesktopApp
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
         var phases = new StartUpPhases(SinceProcessStart());
-        // What needs no window is done on workers while it opens: finding the font (a scan of the platform's fonts
-        // takes a few hundred milliseconds) and rasterising its glyphs, compiling the SVG library's code, and the sounds.
-        var fontWork = Task.Run(() =>
-        {
-            var file = FontFinder.Find();
-            return (File: file, Atlas: file == null ? null : FontAtlas.Build(file));
-        });
+        // What needs no window and no raylib is done on workers while it opens: finding the font (a scan of the
+        // platform's fonts takes a few hundred milliseconds) and compiling the SVG library's code. Nothing of raylib
+        // runs off this thread until the window is open: a raylib image call on a worker while InitWindow started
+        // the windowing layer was seen to leave raylib without a display and crash it in its first GL call.
+        var fontFile = Task.Run(() => FontFinder.Find());
         _ = Task.Run(SvgRasterizer.WarmUp);
         using var audio = AudioOutput.Open(options.Mute);
         game.StartSounds?.Invoke(!audio.Silent);
@@ -37,14 +35,16 @@ public static class DesktopApp
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
         {
             stderr.WriteLine(error);
-            _ = fontWork.ContinueWith(t => t.Result.Atlas?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             return ExitCodes.Usage;
         }
+        // The window is open: the glyphs are rasterised and mipmapped (CPU only) on a worker while the art cache is made.
+        var file = fontFile.Result;
+        var atlasWork = Task.Run(() => file == null ? null : FontAtlas.Build(file));
         phases.Mark("window");
         var window = opened!;
         using (window)
-        using (var font = GameFont.Load(fontWork.Result.File, fontWork.Result.Atlas))
         using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
+        using (var font = GameFont.Load(file, atlasWork.Result))
         {
             Log.Info("font: " + font.Name);
             phases.Mark("font");
