@@ -35,11 +35,30 @@ internal sealed class SaveFileWriter
 
     enum Pending : byte { IntList, WheelList, IntArray, WheelArray, WheelPiece }
 
-    readonly NrbfOutput _out = new(2048);
-    readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<object, int> _arrayIds = new(ReferenceEqualityComparer.Instance);
-    readonly Queue<(Pending Kind, object Value, int Id)> _queue = new();
-    int _counter = 1;
+    /// <summary>An object already given an id: objects and backing arrays are numbered in two separate tables.</summary>
+    struct Known
+    {
+        public object Key;
+        public bool IsArray;
+        public int Id;
+    }
+
+    struct Queued
+    {
+        public Pending Kind;
+        public object Value;
+        public int Id;
+    }
+
+    // One writer per thread, reused: its tables grow to the largest record once and are cleared after each use.
+    [ThreadStatic] static SaveFileWriter? _cached;
+
+    readonly NrbfOutput _out = new();
+    Known[] _known = new Known[16];
+    int _knownCount;
+    Queued[] _queue = new Queued[16];
+    int _queueHead, _queueCount;
+    int _counter;
     object? _previousKey;
     bool _previousIsArray;
     int _previousId;
@@ -51,20 +70,59 @@ internal sealed class SaveFileWriter
     {
     }
 
-    /// <summary>The whole stream for <paramref name="data"/>, header to MessageEnd.</summary>
+    /// <summary>
+    /// The whole stream for <paramref name="data"/>, header to MessageEnd. The record is walked twice, once to
+    /// count the bytes and once to write them into an array of exactly that size, which is all that is allocated.
+    /// </summary>
     public static byte[] Encode(PlayerData data)
     {
-        var w = new SaveFileWriter();
-        w.WriteRoot(data);
-        while (w._queue.TryDequeue(out var item)) w.WritePending(item.Kind, item.Value, item.Id);
-        w._out.End();
-        return w._out.ToArray();
+        var w = _cached ?? new SaveFileWriter();
+        _cached = null; // a record being encoded on this thread while another is (not done today) gets its own writer
+        try
+        {
+            w.Run(data, null);
+            var bytes = GC.AllocateUninitializedArray<byte>(w._out.Length);
+            w.Run(data, bytes);
+            if (w._out.Length != bytes.Length) throw new InvalidOperationException("the record changed while it was encoded");
+            return bytes;
+        }
+        finally
+        {
+            w.Forget();
+            _cached = w;
+        }
+    }
+
+    void Run(PlayerData data, byte[]? buffer)
+    {
+        Forget();
+        _out.Reset(buffer);
+        WriteRoot(data);
+        while (_queueHead < _queueCount)
+        {
+            ref var item = ref _queue[_queueHead++];
+            WritePending(item.Kind, item.Value, item.Id);
+        }
+        _out.End();
+    }
+
+    /// <summary>Drops every reference to the record, so that a cached writer keeps nothing alive.</summary>
+    void Forget()
+    {
+        Array.Clear(_known, 0, _knownCount);
+        Array.Clear(_queue, 0, _queueCount);
+        _knownCount = _queueHead = _queueCount = 0;
+        _counter = 1;
+        _previousKey = null;
+        _previousIsArray = false;
+        _previousId = 0;
+        _intListMetadata = _wheelListMetadata = _wheelPieceMetadata = 0;
     }
 
     void WriteRoot(PlayerData d)
     {
-        Lookup(_ids, d, isArray: false, out _); // the root takes id 1
-        Lookup(_ids, GameLibrary, isArray: false, out _); // and the library id 2
+        Lookup(d, isArray: false, out _); // the root takes id 1
+        Lookup(GameLibrary, isArray: false, out _); // and the library id 2
         _out.Header(SaveFormat.RootId);
         _out.Library(SaveFormat.GameLibraryId, SaveFormat.GameLibrary);
         _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, SaveFormat.RootId, SaveFormat.PlayerDataType, SaveFormat.PlayerMembers);
@@ -200,7 +258,7 @@ internal sealed class SaveFileWriter
             _out.Null();
             return;
         }
-        var id = Lookup(_ids, value, isArray: false, out var isNew);
+        var id = Lookup(value, isArray: false, out var isNew);
         if (isNew) _out.ObjectString(id, value);
         else _out.Reference(id);
     }
@@ -213,33 +271,56 @@ internal sealed class SaveFileWriter
             _out.Null();
             return;
         }
-        var id = Lookup(_ids, value, isArray: false, out var isNew);
-        if (isNew) _queue.Enqueue((kind, value, id));
+        var id = Lookup(value, isArray: false, out var isNew);
+        if (isNew) Enqueue(kind, value, id);
         _out.Reference(id);
     }
 
     /// <summary>A list's backing array, known by its list (or by the shared empty array).</summary>
     void WriteArrayMember(Pending kind, object list, object key)
     {
-        var id = Lookup(_arrayIds, key, isArray: true, out var isNew);
-        if (isNew) _queue.Enqueue((kind, list, id));
+        var id = Lookup(key, isArray: true, out var isNew);
+        if (isNew) Enqueue(kind, list, id);
         _out.Reference(id);
     }
 
-    int Lookup(Dictionary<object, int> ids, object key, bool isArray, out bool isNew)
+    void Enqueue(Pending kind, object value, int id)
+    {
+        if (_queueCount == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
+        _queue[_queueCount++] = new Queued { Kind = kind, Value = value, Id = id };
+    }
+
+    int Lookup(object key, bool isArray, out bool isNew)
     {
         isNew = false;
         if (ReferenceEquals(key, _previousKey) && isArray == _previousIsArray) return _previousId;
         var next = _counter++;
-        if (!ids.TryGetValue(key, out var id))
+        if (!TryFind(key, isArray, out var id))
         {
             id = next;
-            ids.Add(key, id);
+            if (_knownCount == _known.Length) Array.Resize(ref _known, _known.Length * 2);
+            _known[_knownCount++] = new Known { Key = key, IsArray = isArray, Id = id };
             isNew = true;
         }
         _previousKey = key;
         _previousIsArray = isArray;
         _previousId = id;
         return id;
+    }
+
+    // A record holds a handful of objects (four lists, their arrays, the wheel's slots and strings): a scan is quicker than a hash.
+    bool TryFind(object key, bool isArray, out int id)
+    {
+        for (int i = 0; i < _knownCount; i++)
+        {
+            ref var k = ref _known[i];
+            if (ReferenceEquals(k.Key, key) && k.IsArray == isArray)
+            {
+                id = k.Id;
+                return true;
+            }
+        }
+        id = 0;
+        return false;
     }
 }
