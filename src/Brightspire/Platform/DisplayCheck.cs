@@ -58,22 +58,26 @@ public static partial class DisplayCheck
 
     enum X11Probe { Ok, NoDisplay, NoGlx }
 
-    /// <summary>Connects to the display and asks it for GLX, which the window's OpenGL context needs.</summary>
+    // The probe's connection to the display, kept open for the whole run. An X server resets itself whenever its
+    // last client goes away, and refuses connections while it does: a probe that closed its connection made the
+    // server reset just as the window connected, the windowing layer's start failed, and raylib (which does not
+    // check that start) crashed in its first GL call. With this connection held the server never resets under us,
+    // also between the windows that one process opens one after the other.
+    static IntPtr _keptConnection;
+
+    /// <summary>Connects to the display (once per run, kept) and asks it for GLX, which the window's OpenGL context needs.</summary>
     static unsafe X11Probe ProbeX11()
     {
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return X11Probe.NoDisplay;
-            try
+            if (_keptConnection == IntPtr.Zero)
             {
-                int errorBase, eventBase;
-                return GlxQueryExtension(d, &errorBase, &eventBase) != 0 ? X11Probe.Ok : X11Probe.NoGlx;
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero) return X11Probe.NoDisplay;
+                _keptConnection = d;
             }
-            finally
-            {
-                XCloseDisplay(d);
-            }
+            int errorBase, eventBase;
+            return GlxQueryExtension(_keptConnection, &errorBase, &eventBase) != 0 ? X11Probe.Ok : X11Probe.NoGlx;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -87,6 +91,4 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
