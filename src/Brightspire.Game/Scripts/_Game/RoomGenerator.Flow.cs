@@ -51,6 +51,7 @@ public sealed partial class RoomGenerator
             if (CurrentLevel > 1) ShowInterstitial();
             AdvanceLevel();
         }
+        SaveLevelEnd();
         ShowEndPanel();
         inputController?.SetGameState(GameState.Freeze);
     }
@@ -63,6 +64,7 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         if (IsLastLevel) ShowInterstitial();
         else AdvanceLevel();
+        SaveLevelEnd();
         ShowEndPanel();
     }
 
@@ -74,6 +76,7 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         ClearRoom();
         elapsedTime = 0f;
+        SaveLevelEnd();
         gameOverPanel?.SetActive(true);
     }
 
