@@ -52,6 +52,7 @@ public static class DesktopApp
             var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
+            using var signals = Platform.QuitSignals.Watch(host.Runtime);
             phases.Mark("game");
             var session = new DesktopSession(window, audio, art, renderer, host);
             try
