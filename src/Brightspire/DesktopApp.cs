@@ -29,6 +29,7 @@ public static class DesktopApp
         // the windowing layer was seen to leave raylib without a display and crash it in its first GL call.
         var fontFile = Task.Run(() => FontFinder.Find());
         _ = Task.Run(SvgRasterizer.WarmUp);
+        var icon = WindowIcon.Prepare(artRoot ?? ArtRoot);
         using var audio = AudioOutput.Open(options.Mute);
         game.StartSounds?.Invoke(!audio.Silent);
         phases.Mark("sound");
@@ -42,6 +43,7 @@ public static class DesktopApp
         var atlasWork = Task.Run(() => file == null ? null : FontAtlas.Build(file));
         phases.Mark("window");
         var window = opened!;
+        WindowIcon.Apply(icon);
         using (window)
         using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
         using (var font = GameFont.Load(file, atlasWork.Result))

@@ -2,6 +2,7 @@ using Brightspire.Cli;
 using Brightspire.Commands;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.IO;
+using Brightspire.Identity;
 using Brightspire.Platform;
 
 namespace Brightspire;
@@ -14,6 +15,7 @@ public static class EntryPoint
     {
         if (args.Length > 0 && args[0] == "save") return SaveCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..], stdout, stderr);
+        if (args.Length > 0 && args[0] == "icon") return IconCommand.Run(args[1..], DesktopApp.ArtRoot, stdout, stderr);
 
         if (!OptionsParser.TryParse(args, Environment.CurrentDirectory, out var options, out var error))
         {
@@ -21,6 +23,11 @@ public static class EntryPoint
             stderr.WriteLine();
             stderr.WriteLine(Usage.Text);
             return ExitCodes.Usage;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine(AppVersion.Text);
+            return ExitCodes.Ok;
         }
         if (options.Help)
         {
@@ -63,6 +70,8 @@ public static class EntryPoint
             return false;
         }
         Log.OpenFile(AppPaths.DataDirectory);
+        // The first line of every run says which build wrote the lines after it.
+        Log.Info($"{AppVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         error = "";
         return true;
     }

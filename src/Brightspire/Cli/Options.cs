@@ -41,6 +41,9 @@ public sealed class Options
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Levels the autoplay bot plays and wins before it saves and exits; null when the player plays.</summary>
     public int? Autoplay { get; init; }
     /// <summary>How the game's local ad services answer: fill (the default), no fill, or failing shows.</summary>

@@ -11,7 +11,7 @@ public static class OptionsParser
 {
     public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFrames = 100_000_000, MaxLevel = 1_000_000, MaxAutoplayLevels = 100_000;
 
-    static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help", "--offline"];
+    static readonly string[] Flags = ["--headless", "--fullscreen", "--mute", "--help", "--offline", "--version"];
     static readonly string[] Valued = ["--data-dir", "--seed", "--script", "--screenshot", "--frames", "--width", "--height", "--ads", "--level", "--autoplay"];
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="workingDirectory"/>.</summary>
@@ -107,14 +107,14 @@ public static class OptionsParser
         if (shot != null && headless) return Fail(out error, "--screenshot: needs a window, so it cannot be used with --headless");
         if (shot != null && frames == null) return Fail(out error, "--screenshot: needs --frames N");
         if (script != null && frames != null) return Fail(out error, "--frames: cannot be used with --script (write \"frames N\" in the script)");
-        if (headless && script == null && frames == null && autoplay == null && !flags.Contains("--help"))
+        if (headless && script == null && frames == null && autoplay == null && !flags.Contains("--help") && !flags.Contains("--version"))
             return Fail(out error, "--headless: needs --script FILE, --frames N or --autoplay N, or it would run unseen for ever");
 
         options = new Options
         {
             DataDirectory = dataDir, Seed = seed, Headless = headless, ScriptFile = script, ScreenshotFile = shot, Frames = frames, Level = level,
             Width = width, Height = height, Fullscreen = flags.Contains("--fullscreen"), Mute = flags.Contains("--mute"),
-            Help = flags.Contains("--help"), Ads = ads, Offline = flags.Contains("--offline"), Autoplay = autoplay,
+            Help = flags.Contains("--help"), Version = flags.Contains("--version"), Ads = ads, Offline = flags.Contains("--offline"), Autoplay = autoplay,
         };
         error = "";
         return true;

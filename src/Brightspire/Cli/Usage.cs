@@ -1,13 +1,16 @@
+using Brightspire.Identity;
+
 namespace Brightspire.Cli;
 
 /// <summary>The usage text shown by --help and after a bad option.</summary>
 public static class Usage
 {
-    public const string Text =
-        """
+    public static string Text { get; } =
+        $"""
         usage: Brightspire [options]
                Brightspire save show FILE              print a save file as JSON
                Brightspire levels check [FILE...]      prove levels winnable
+               Brightspire icon FILE [SIZE]            write the game's icon as a PNG
 
         options:
           --data-dir DIR        keep the save, settings, log and screenshots in DIR
@@ -25,8 +28,11 @@ public static class Usage
           --ads MODE            how ads answer: fill (default), nofill (every load fails),
                                 fail-show (loads succeed, shows fail)
           --offline             no network for the whole run (every ad load fails)
+          --version             print the version
           --help                show this text
 
         exit codes: 0 done, 2 bad command line or no display, 3 a script failed
+
+        {AppVersion.Text}
         """;
 }
