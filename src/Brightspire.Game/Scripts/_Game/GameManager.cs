@@ -92,7 +92,10 @@ public partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (IsCurrent) _instance = null;
+        if (!IsCurrent) return;
+        _instance = null;
+        // The profile's owner goes (the game ends): its saves are on disk before its data directory may go too.
+        Serializer.WaitForSaves();
     }
 
     /// <summary>Takes the saved record, or makes the default slot when there is none.</summary>
