@@ -193,9 +193,17 @@ internal sealed class NrbfOutput
         ClassTypeInfo(elementType, libraryId);
     }
 
+    /// <summary>Bytes already encoded (a constant part of the stream, made once).</summary>
+    public void Raw(ReadOnlySpan<byte> bytes)
+    {
+        Room(bytes.Length);
+        if (_buffer != null) bytes.CopyTo(_buffer.AsSpan(Length));
+        Length += bytes.Length;
+    }
+
     public void End() => Kind(RecordKind.MessageEnd);
 
-    void Kind(RecordKind kind) => Byte((byte)kind);
+    public void Kind(RecordKind kind) => Byte((byte)kind);
 
     void Byte(byte value)
     {

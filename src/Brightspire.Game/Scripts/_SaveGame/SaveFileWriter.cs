@@ -119,22 +119,83 @@ internal sealed class SaveFileWriter
         _intListMetadata = _wheelListMetadata = _wheelPieceMetadata = 0;
     }
 
+    // The parts of the stream that never change, encoded once: the header, the library and the root's class record
+    // up to its values; and each class record's metadata after its object id.
+    static readonly byte[] RootPrefix = Constant(o =>
+    {
+        o.Header(SaveFormat.RootId);
+        o.Library(SaveFormat.GameLibraryId, SaveFormat.GameLibrary);
+        o.ClassInfo(RecordKind.ClassWithMembersAndTypes, SaveFormat.RootId, SaveFormat.PlayerDataType, SaveFormat.PlayerMembers);
+        o.MemberKinds(RootKinds);
+        for (var i = 0; i < 8; i++) o.Primitive(PrimitiveKind.Int32);
+        o.String(SaveFormat.IntListType);
+        o.String(SaveFormat.IntListType);
+        o.String(SaveFormat.IntListType);
+        o.String(SaveFormat.WheelListType);
+        o.ClassTypeInfo(SaveFormat.PlayerStateType, SaveFormat.GameLibraryId);
+        o.Int32(SaveFormat.GameLibraryId);
+    });
+
+    static readonly byte[] IntListTail = ClassTail(SaveFormat.IntListType, SaveFormat.ListMembers, o =>
+    {
+        o.MemberKinds(IntListKinds);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Int32);
+    });
+
+    static readonly byte[] WheelListTail = ClassTail(SaveFormat.WheelListType, SaveFormat.ListMembers, o =>
+    {
+        o.MemberKinds(WheelListKinds);
+        o.ClassTypeInfo(SaveFormat.WheelPieceArrayType, SaveFormat.GameLibraryId);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Int32);
+    });
+
+    static readonly byte[] WheelPieceTail = ClassTail(SaveFormat.WheelPieceType, SaveFormat.WheelPieceMembers, o =>
+    {
+        o.MemberKinds(WheelPieceKinds);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Single);
+        o.Int32(SaveFormat.GameLibraryId);
+    });
+
+    static readonly byte[] StateTail = ClassTail(SaveFormat.PlayerStateType, EnumMembers, o =>
+    {
+        o.MemberKinds(EnumKinds);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Int32(SaveFormat.GameLibraryId);
+    });
+
+    static byte[] Constant(Action<NrbfOutput> write)
+    {
+        var o = new NrbfOutput(256);
+        write(o);
+        return o.ToArray();
+    }
+
+    /// <summary>A class record's bytes after its kind and object id: type name, members and their types.</summary>
+    static byte[] ClassTail(string typeName, string[] members, Action<NrbfOutput> types) => Constant(o =>
+    {
+        o.String(typeName);
+        o.Int32(members.Length);
+        foreach (var m in members) o.String(m);
+        types(o);
+    });
+
+    /// <summary>A class record with members and types: kind, id, then its constant metadata.</summary>
+    void ClassRecord(RecordKind kind, int id, byte[] tail)
+    {
+        _out.Kind(kind);
+        _out.Int32(id);
+        _out.Raw(tail);
+    }
+
     void WriteRoot(PlayerData d)
     {
         Lookup(d, isArray: false, out _); // the root takes id 1
         Lookup(GameLibrary, isArray: false, out _); // and the library id 2
-        _out.Header(SaveFormat.RootId);
-        _out.Library(SaveFormat.GameLibraryId, SaveFormat.GameLibrary);
-        _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, SaveFormat.RootId, SaveFormat.PlayerDataType, SaveFormat.PlayerMembers);
-        _out.MemberKinds(RootKinds);
-        for (var i = 0; i < 8; i++) _out.Primitive(PrimitiveKind.Int32);
-        _out.String(SaveFormat.IntListType);
-        _out.String(SaveFormat.IntListType);
-        _out.String(SaveFormat.IntListType);
-        _out.String(SaveFormat.WheelListType);
-        _out.ClassTypeInfo(SaveFormat.PlayerStateType, SaveFormat.GameLibraryId);
-        _out.Int32(SaveFormat.GameLibraryId);
-
+        _out.Raw(RootPrefix);
         WriteStringMember(d.playerId);
         _out.Int32(d.currentLevel);
         _out.Int32(d.currentSkin);
@@ -150,10 +211,7 @@ internal sealed class SaveFileWriter
         WriteObjectMember(Pending.WheelList, d.currentWheel);
 
         // The state is a value written inline; like every inline value it takes a negative id.
-        _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, -_counter++, SaveFormat.PlayerStateType, EnumMembers);
-        _out.MemberKinds(EnumKinds);
-        _out.Primitive(PrimitiveKind.Int32);
-        _out.Int32(SaveFormat.GameLibraryId);
+        ClassRecord(RecordKind.ClassWithMembersAndTypes, -_counter++, StateTail);
         _out.Int32((int)d.playerState);
     }
 
@@ -178,11 +236,7 @@ internal sealed class SaveFileWriter
         else
         {
             _intListMetadata = id;
-            _out.ClassInfo(RecordKind.SystemClassWithMembersAndTypes, id, SaveFormat.IntListType, SaveFormat.ListMembers);
-            _out.MemberKinds(IntListKinds);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Int32);
+            ClassRecord(RecordKind.SystemClassWithMembersAndTypes, id, IntListTail);
         }
         WriteArrayMember(Pending.IntArray, list, list.Capacity == 0 ? EmptyIntArray : list);
         _out.Int32(list.Count);
@@ -198,11 +252,7 @@ internal sealed class SaveFileWriter
         else
         {
             _wheelListMetadata = id;
-            _out.ClassInfo(RecordKind.SystemClassWithMembersAndTypes, id, SaveFormat.WheelListType, SaveFormat.ListMembers);
-            _out.MemberKinds(WheelListKinds);
-            _out.ClassTypeInfo(SaveFormat.WheelPieceArrayType, SaveFormat.GameLibraryId);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Int32);
+            ClassRecord(RecordKind.SystemClassWithMembersAndTypes, id, WheelListTail);
         }
         WriteArrayMember(Pending.WheelArray, list, list.Capacity == 0 ? EmptyWheelArray : list);
         _out.Int32(list.Count);
@@ -239,11 +289,7 @@ internal sealed class SaveFileWriter
         else
         {
             _wheelPieceMetadata = id;
-            _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, id, SaveFormat.WheelPieceType, SaveFormat.WheelPieceMembers);
-            _out.MemberKinds(WheelPieceKinds);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Single);
-            _out.Int32(SaveFormat.GameLibraryId);
+            ClassRecord(RecordKind.ClassWithMembersAndTypes, id, WheelPieceTail);
         }
         WriteStringMember(piece.Label);
         _out.Int32(piece.Amount);
