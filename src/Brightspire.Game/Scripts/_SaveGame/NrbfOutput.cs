@@ -5,42 +5,27 @@ using System.Text;
 namespace Brightspire.Game;
 
 /// <summary>
-/// Writes the records of a binary object stream (little-endian, length-prefixed UTF-8 strings) into a buffer
-/// sized beforehand. Without a buffer it only counts: the same calls made once to count and once to write give
-/// the exact size and then the bytes, with nothing allocated but the buffer. Made with a capacity, it grows as it
-/// goes instead (for streams put together by hand).
+/// Writes the records of a binary object stream (little-endian, length-prefixed UTF-8 strings) with
+/// <see cref="BinaryPrimitives"/> into a buffer of its own, which grows as needed and is kept across
+/// <see cref="Rewind"/>, so that a reused output allocates nothing but the array <see cref="ToArray"/> returns.
 /// </summary>
 internal sealed class NrbfOutput
 {
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    byte[]? _buffer;
-    readonly bool _grows;
-
-    /// <summary>An output that counts until <see cref="Reset"/> hands it a buffer.</summary>
-    public NrbfOutput()
-    {
-    }
+    byte[] _buffer;
 
     /// <summary>An output into a buffer of its own that grows from <paramref name="capacity"/> bytes.</summary>
-    public NrbfOutput(int capacity)
-    {
-        _buffer = new byte[Math.Max(capacity, 16)];
-        _grows = true;
-    }
+    public NrbfOutput(int capacity) => _buffer = new byte[Math.Max(capacity, 16)];
+
+    /// <summary>Starts over in a growing output, keeping its buffer (so that a reused output allocates nothing).</summary>
+    public void Rewind() => Length = 0;
 
     /// <summary>The bytes written so far, as a new array.</summary>
-    public byte[] ToArray() => _buffer is null ? [] : _buffer.AsSpan(0, Length).ToArray();
+    public byte[] ToArray() => _buffer.AsSpan(0, Length).ToArray();
 
-    /// <summary>Bytes written (or counted) so far.</summary>
+    /// <summary>Bytes written so far.</summary>
     public int Length { get; private set; }
-
-    /// <summary>Starts over: counting when <paramref name="buffer"/> is null, else writing into it from its start.</summary>
-    public void Reset(byte[]? buffer)
-    {
-        _buffer = buffer;
-        Length = 0;
-    }
 
     public void Header(int rootId)
     {
@@ -78,7 +63,7 @@ internal sealed class NrbfOutput
     public void MemberKinds(ReadOnlySpan<MemberKind> kinds)
     {
         Room(kinds.Length);
-        if (_buffer != null) MemoryMarshal.AsBytes(kinds).CopyTo(_buffer.AsSpan(Length));
+        MemoryMarshal.AsBytes(kinds).CopyTo(_buffer.AsSpan(Length));
         Length += kinds.Length;
     }
 
@@ -104,21 +89,21 @@ internal sealed class NrbfOutput
             Byte((byte)(v | 0x80));
         }
         Room(count);
-        if (_buffer != null) Utf8.GetBytes(value, _buffer.AsSpan(Length, count));
+        Utf8.GetBytes(value, _buffer.AsSpan(Length, count));
         Length += count;
     }
 
     public void Int32(int value)
     {
         Room(4);
-        if (_buffer != null) BinaryPrimitives.WriteInt32LittleEndian(_buffer.AsSpan(Length), value);
+        BinaryPrimitives.WriteInt32LittleEndian(_buffer.AsSpan(Length), value);
         Length += 4;
     }
 
     public void Single(float value)
     {
         Room(4);
-        if (_buffer != null) BinaryPrimitives.WriteSingleLittleEndian(_buffer.AsSpan(Length), value);
+        BinaryPrimitives.WriteSingleLittleEndian(_buffer.AsSpan(Length), value);
         Length += 4;
     }
 
@@ -165,7 +150,6 @@ internal sealed class NrbfOutput
         Int32(length);
         Primitive(PrimitiveKind.Int32);
         Room(length * 4);
-        if (_buffer != null)
         {
             var target = _buffer.AsSpan(Length, length * 4);
             if (BitConverter.IsLittleEndian)
@@ -197,7 +181,7 @@ internal sealed class NrbfOutput
     public void Raw(ReadOnlySpan<byte> bytes)
     {
         Room(bytes.Length);
-        if (_buffer != null) bytes.CopyTo(_buffer.AsSpan(Length));
+        bytes.CopyTo(_buffer.AsSpan(Length));
         Length += bytes.Length;
     }
 
@@ -208,13 +192,13 @@ internal sealed class NrbfOutput
     void Byte(byte value)
     {
         Room(1);
-        if (_buffer != null) _buffer[Length] = value;
+        _buffer[Length] = value;
         Length++;
     }
 
-    /// <summary>Makes room for <paramref name="count"/> more bytes in a growing output; a sized buffer already has it.</summary>
+    /// <summary>Makes room for <paramref name="count"/> more bytes.</summary>
     void Room(int count)
     {
-        if (_grows && Length + count > _buffer!.Length) Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, Length + count));
+        if (Length + count > _buffer.Length) Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, Length + count));
     }
 }

@@ -53,7 +53,7 @@ internal sealed class SaveFileWriter
     // One writer per thread, reused: its tables grow to the largest record once and are cleared after each use.
     [ThreadStatic] static SaveFileWriter? _cached;
 
-    readonly NrbfOutput _out = new();
+    readonly NrbfOutput _out = new(4096);
     Known[] _known = new Known[16];
     int _knownCount;
     Queued[] _queue = new Queued[16];
@@ -71,8 +71,8 @@ internal sealed class SaveFileWriter
     }
 
     /// <summary>
-    /// The whole stream for <paramref name="data"/>, header to MessageEnd. The record is walked twice, once to
-    /// count the bytes and once to write them into an array of exactly that size, which is all that is allocated.
+    /// The whole stream for <paramref name="data"/>, header to MessageEnd, in an array of exactly its size, which is all
+    /// that is allocated: the stream is made in this thread's reused buffer and copied out.
     /// </summary>
     public static byte[] Encode(PlayerData data)
     {
@@ -80,30 +80,22 @@ internal sealed class SaveFileWriter
         _cached = null; // a record being encoded on this thread while another is (not done today) gets its own writer
         try
         {
-            w.Run(data, null);
-            var bytes = GC.AllocateUninitializedArray<byte>(w._out.Length);
-            w.Run(data, bytes);
-            if (w._out.Length != bytes.Length) throw new InvalidOperationException("the record changed while it was encoded");
-            return bytes;
+            w.Forget();
+            w._out.Rewind();
+            w.WriteRoot(data);
+            while (w._queueHead < w._queueCount)
+            {
+                ref var item = ref w._queue[w._queueHead++];
+                w.WritePending(item.Kind, item.Value, item.Id);
+            }
+            w._out.End();
+            return w._out.ToArray();
         }
         finally
         {
             w.Forget();
             _cached = w;
         }
-    }
-
-    void Run(PlayerData data, byte[]? buffer)
-    {
-        Forget();
-        _out.Reset(buffer);
-        WriteRoot(data);
-        while (_queueHead < _queueCount)
-        {
-            ref var item = ref _queue[_queueHead++];
-            WritePending(item.Kind, item.Value, item.Id);
-        }
-        _out.End();
     }
 
     /// <summary>Drops every reference to the record, so that a cached writer keeps nothing alive.</summary>
