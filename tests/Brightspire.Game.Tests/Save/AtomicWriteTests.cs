@@ -63,6 +63,26 @@ public sealed class AtomicWriteTests : SaveFolder
     }
 
     [Fact]
+    public void Saves_handed_over_in_a_burst_leave_the_last_record_with_an_earlier_one_as_its_backup()
+    {
+        var record = Records.Large();
+        record.coins = 0;
+        Serializer.SaveGameData(record);
+        for (var i = 1; i <= 200; i++)
+        {
+            record.coins = i;
+            Serializer.SaveGameDataInBackground(record);
+        }
+
+        Serializer.WaitForSaves();
+
+        Assert.Equal(200, Serializer.LoadGameData()!.coins);
+        Assert.True(Serializer.TryRead(Serializer.BackupPath, out var backup, out _));
+        Assert.InRange(backup!.coins, 0, 199);
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_flushed_does_not_fail_the_save()
     {
         Serializer.FileSteps = new FailingSteps("sync");

@@ -6,7 +6,8 @@ namespace Brightspire.Game;
 /// <summary>
 /// The one thread that writes saves to disk: each handed-over save is written, flushed and renamed in the order
 /// it came, so the last record handed over for a file is the one that stays. A save that a newer one for the same
-/// file overtakes before it starts is skipped, and whoever waits for it gets the newer one's result. Quit, the
+/// file overtakes before it starts is dropped from the queue (which so holds at most one save a file), and whoever
+/// waits for it gets the newer one's result. Quit, the
 /// signal handlers and tests wait for the queue to empty; the thread itself never keeps the process alive.
 /// </summary>
 internal static class SaveWriterThread
@@ -22,7 +23,7 @@ internal static class SaveWriterThread
     }
 
     static readonly object Gate = new();
-    static readonly Queue<Job> Pending = new();
+    static readonly List<Job> Pending = new();
     static Thread? _thread;
     static bool _busy;
 
@@ -32,7 +33,13 @@ internal static class SaveWriterThread
         var job = new Job(path, write);
         lock (Gate)
         {
-            Pending.Enqueue(job);
+            for (int i = Pending.Count - 1; i >= 0; i--)
+            {
+                if (Pending[i].Path != path) continue;
+                Pending[i].OvertakenBy = job;
+                Pending.RemoveAt(i);
+            }
+            Pending.Add(job);
             StartThread();
             Monitor.PulseAll(Gate);
         }
@@ -78,13 +85,8 @@ internal static class SaveWriterThread
             lock (Gate)
             {
                 while (Pending.Count == 0) Monitor.Wait(Gate);
-                job = Pending.Dequeue();
-                if (NewerFor(job) is { } newer)
-                {
-                    job.OvertakenBy = newer;
-                    Monitor.PulseAll(Gate);
-                    continue;
-                }
+                job = Pending[0];
+                Pending.RemoveAt(0);
                 _busy = true;
             }
             bool ok = false;
@@ -108,13 +110,5 @@ internal static class SaveWriterThread
                 }
             }
         }
-    }
-
-    static Job? NewerFor(Job job)
-    {
-        Job? newer = null;
-        foreach (var other in Pending)
-            if (other.Path == job.Path) newer = other;
-        return newer;
     }
 }
