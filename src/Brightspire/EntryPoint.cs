@@ -15,6 +15,7 @@ public static class EntryPoint
     {
         if (args.Length > 0 && args[0] == "save") return SaveCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..], stdout, stderr);
+        if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "icon") return IconCommand.Run(args[1..], DesktopApp.ArtRoot, stdout, stderr);
 
         if (!OptionsParser.TryParse(args, Environment.CurrentDirectory, out var options, out var error))

@@ -21,6 +21,7 @@ public sealed class AudioClip
         Channels = channels;
         Samples = samples;
         Loop = loop;
+        AudibleFrameCount = FrameCount;
     }
 
     /// <summary>The sound's name (its recipe's file name without extension).</summary>
@@ -37,6 +38,12 @@ public sealed class AudioClip
 
     /// <summary>Number of frames (samples per channel).</summary>
     public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>
+    /// Frames worth handing to a speaker: up to where the sound has rung out, the silence after it left off. All of
+    /// them until a renderer says otherwise. <see cref="Length"/> keeps the sound's full length for timing.
+    /// </summary>
+    public int AudibleFrameCount { get; internal set; }
 
     /// <summary>Length in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;

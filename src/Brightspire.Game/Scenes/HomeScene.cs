@@ -5,7 +5,7 @@ namespace Brightspire.Game.Scenes;
 
 /// <summary>
 /// The home scene, the first the game loads: the managers, the courtyard with the hero preview, the home menu, the
-/// settings popup and the quit question.
+/// settings popup, the quit question, the daily reward and the ticket shop.
 /// </summary>
 public static class HomeScene
 {
@@ -21,5 +21,8 @@ public static class HomeScene
         var settings = HomeSceneSettings.Build();
         menu.Settings.onClick.AddListener(settings.PopIn);
         HomeSceneQuit.Build(menu.Quit);
+        HomeSceneDaily.Build(canvas.transform);
+        HomeSceneShop.Build(canvas.transform);
+        HomeSceneWheel.Build(menu);
     }
 }

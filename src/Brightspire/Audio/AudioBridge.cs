@@ -50,7 +50,7 @@ public sealed class AudioBridge
         {
             var shot = shots[i];
             float gain = shot.Source.EffectiveGain * shot.VolumeScale;
-            if (gain > 0f) Effect(shot.Clip)?.Play(gain);
+            if (gain > 0f) Effect(shot.Clip)?.Play(gain, shot.Pitch);
         }
         var sources = system.Sources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
@@ -119,7 +119,7 @@ public sealed class AudioBridge
         if (!_effects.TryGetValue(clip, out var effect))
         {
             if (!SoundBank.IsReady(clip)) return null;
-            effect = _output.LoadEffect(clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
+            effect = _output.LoadEffect(clip.Name, clip.Samples.AsSpan(0, clip.AudibleFrameCount * clip.Channels), clip.SampleRate, clip.Channels);
             _effects.Add(clip, effect);
         }
         return effect;

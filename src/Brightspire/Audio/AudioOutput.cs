@@ -42,11 +42,13 @@ public sealed unsafe class AudioOutput : IDisposable
             Log.Warning(NoDeviceLine);
             return new AudioOutput(true);
         }
+        // Music and effects add up in the device; the limiter keeps their sum from clipping.
+        Raylib.AttachAudioMixedProcessor(&MixLimiter.Process);
         return new AudioOutput(false);
     }
 
     /// <summary>Loads interleaved float samples as an effect; null when silent or the data is empty.</summary>
-    public EffectSound? LoadEffect(string name, float[] samples, int sampleRate, int channels)
+    public EffectSound? LoadEffect(string name, ReadOnlySpan<float> samples, int sampleRate, int channels)
     {
         if (Silent || samples.Length < channels || channels is < 1 or > 2 || sampleRate <= 0) return null;
         Sound sound;
@@ -121,6 +123,10 @@ public sealed unsafe class AudioOutput : IDisposable
         foreach (var m in _music) m.Dispose();
         _effects.Clear();
         _music.Clear();
-        if (!Silent) Raylib.CloseAudioDevice();
+        if (!Silent)
+        {
+            Raylib.DetachAudioMixedProcessor(&MixLimiter.Process);
+            Raylib.CloseAudioDevice();
+        }
     }
 }

@@ -11,6 +11,7 @@ public static class Usage
                Brightspire save show FILE              print a save file as JSON
                Brightspire levels check [FILE...]      prove levels winnable
                Brightspire icon FILE [SIZE]            write the game's icon as a PNG
+               Brightspire sounds report [--wav DIR]   measure every sound (loudness, DC, tail)
 
         options:
           --data-dir DIR        keep the save, settings, log and screenshots in DIR

@@ -67,7 +67,10 @@ public static class ScriptParser
             case "screenshot": return Text(number, ScriptVerb.Screenshot, line, rest, "screenshot FILE");
             case "dump": return Text(number, ScriptVerb.Dump, line, rest, "dump FILE");
             case "log": return new ScriptCommand(number, ScriptVerb.Log, [], rest, line);
-            default: throw new ScriptFailure($"unknown command \"{Printable(word)}\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log)");
+            case "clock":
+                ClockCommand.Parse(rest); // read now, so a bad form stops the run before it starts
+                return new ScriptCommand(number, ScriptVerb.Clock, [], rest, line);
+            default: throw new ScriptFailure($"unknown command \"{Printable(word)}\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)");
         }
     }
 

@@ -76,6 +76,7 @@ public sealed class ScriptRunner
                 }
                 break;
             case ScriptVerb.Log: Log.Info(c.Text); break;
+            case ScriptVerb.Clock: ClockCommand.Apply(Host, ClockCommand.Parse(c.Text)); break;
         }
     }
 

@@ -51,7 +51,9 @@ public class ShippedSoundsTests
         Assert.True(recipe.SongSeconds >= 60, $"{name} lasts {recipe.SongSeconds:0.0} s");
         var clip = MusicRenderer.Render(recipe, MusicTestRate);
         Assert.Equal(2, clip.Channels);
-        Assert.True(Math.Abs(recipe.Length - clip.Length) < 2.0 / MusicTestRate, $"{clip.Length} s, expected {recipe.Length} s");
+        // A loop is exactly its song; a track that ends stops once its last notes have rung out, within its tail.
+        if (recipe.Loop) Assert.True(Math.Abs(recipe.Length - clip.Length) < 2.0 / MusicTestRate, $"{clip.Length} s, expected {recipe.Length} s");
+        else Assert.InRange(clip.Length, recipe.SongSeconds - 0.5, recipe.Length + 2.0 / MusicTestRate);
         Assert.Equal(recipe.Loop, clip.Loop);
         AssertLevels(clip);
         // Every instrument plays, and no stretch of ten seconds is silent.

@@ -78,7 +78,7 @@ public class HeadlessScriptTests : IDisposable
     [InlineData("frames 1\nclick Canvas/Nope\n", "2: click Canvas/Nope: no object \"Canvas/Nope\"")]
     [InlineData("click Canvas/Hidden\n", "1: click Canvas/Hidden: \"Canvas/Hidden\" is inactive")]
     [InlineData("# comment\n\nscreenshot shot.png\n", "3: screenshot shot.png: screenshots need a window (this run is headless)")]
-    [InlineData("wait 1\njump 3\n", "2: unknown command \"jump\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log)")]
+    [InlineData("wait 1\njump 3\n", "2: unknown command \"jump\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)")]
     [InlineData("tap 10\n", "1: expected: tap X Y")]
     [InlineData("wait soon\n", "1: wait: \"soon\" is not a number")]
     [InlineData("frames 2.5\n", "1: frames: 2.5 is not a whole number")]
@@ -87,7 +87,7 @@ public class HeadlessScriptTests : IDisposable
     [InlineData("frames 1e30\n", "1: frames: 1e30 is more than 100000000")]
     [InlineData("wait 1e9\n", "1: wait: 1e9 is more than 1666666 seconds")]
     [InlineData("drag 1 1 2 2 1e9\n", "1: drag: 1e9 is more than 1666666 seconds")]
-    [InlineData("\u0001\u0002 zz\n", "1: unknown command \"\\u0001\\u0002\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log)")]
+    [InlineData("\u0001\u0002 zz\n", "1: unknown command \"\\u0001\\u0002\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)")]
     [InlineData("frames 1\n\0\u0007PNG\n", " not a text file (it holds NUL bytes); a script is one command a line")]
     public void A_failing_line_names_the_file_and_line_and_exits_with_3(string script, string expected)
     {
@@ -113,7 +113,7 @@ public class HeadlessScriptTests : IDisposable
     {
         var (code, err) = Run($"dump {P("early.json")}\nfly away\n");
         Assert.Equal(ExitCodes.ScriptFailed, code);
-        Assert.EndsWith(":2: unknown command \"fly\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log)", err);
+        Assert.EndsWith(":2: unknown command \"fly\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)", err);
         Assert.False(File.Exists(P("early.json")));
     }
 

@@ -7,7 +7,7 @@ public static class EffectRenderer
     {
         var output = new float[FrameCount(recipe, sampleRate)];
         RenderInto(recipe, sampleRate, output);
-        return new AudioClip(recipe.Name, sampleRate, 1, output, false);
+        return new AudioClip(recipe.Name, sampleRate, 1, output, false) { AudibleFrameCount = Loudness.AudibleFrames(output, 1, sampleRate) };
     }
 
     /// <summary>Frames of the rendered effect: its length rounded up, at least one.</summary>

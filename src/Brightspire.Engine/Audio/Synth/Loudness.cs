@@ -8,14 +8,23 @@ public static class Loudness
     /// <summary>The ceiling every clip is brought to: -1 dBFS.</summary>
     public const float Ceiling = 0.891f;
 
-    /// <summary>Loudness effects aim for: the RMS of their loudest 50 ms, about -10 dBFS.</summary>
-    public const float EffectLoudness = 0.32f;
+    /// <summary>
+    /// Where every effect's loud moment stands: the K-weighted loudness of its loudest 100 ms (of the whole sound when
+    /// shorter), in LKFS, before its recipe's own volume.
+    /// </summary>
+    public const float EffectLoudnessLkfs = -11f;
 
     /// <summary>
-    /// Loudness music aims for: its overall RMS, about -17 dBFS, so that its loud moments sit just under the
-    /// effects played over it.
+    /// Where music's loud moments stand: the 90th percentile of its 100 ms K-weighted loudness, in LKFS. Four dB under
+    /// the effects, so that a hit, a click or a chime always cuts through the track it plays over.
     /// </summary>
-    public const float MusicLoudness = 0.141f;
+    public const float MusicLoudnessLkfs = -15f;
+
+    /// <summary>Most gain that a sound's peaks may be limited by to reach its loudness, in dB.</summary>
+    public const float EffectLimitDb = 8f, MusicLimitDb = 6f;
+
+    /// <summary>Level under which a sound's end counts as silence and is trimmed away: −60 dBFS.</summary>
+    public const float SilenceLevel = 0.001f;
 
     public static float Peak(ReadOnlySpan<float> samples) => Simd.MaxAbs(samples);
 
@@ -69,34 +78,72 @@ public static class Loudness
     }
 
     /// <summary>
-    /// Brings an effect to the common loudness (up to 4 dB of peaks limited away), under -1 dBFS, then applies
-    /// <paramref name="volumeDb"/>.
+    /// Brings an effect to the common loudness: its DC removed, its loudest moment (K-weighted, see
+    /// <see cref="EffectLoudnessLkfs"/>) at the target with at most <see cref="EffectLimitDb"/> of peaks limited away
+    /// under -1 dBFS, then <paramref name="volumeDb"/> applied. The limiter recovers within a fraction of the sound's
+    /// length, so a click or a hit keeps its attack instead of being turned down whole.
     /// </summary>
     public static void FinishEffect(Span<float> samples, int sampleRate, float volumeDb)
     {
+        RemoveDc(samples, 1, sampleRate);
         var peak = Peak(samples);
         if (peak <= 1e-9f) return;
-        var rms = LoudestWindowRms(samples, 1, sampleRate / 20);
-        var gain = Math.Min(EffectLoudness / Math.Max(rms, 1e-9f), Ceiling * 1.6f / peak);
+        var loudest = KWeighting.Loudest(samples, 1, sampleRate);
+        var gain = Math.Min(DbToGain(EffectLoudnessLkfs - loudest), Ceiling * DbToGain(EffectLimitDb) / peak);
         Scale(samples, gain);
-        Limit(samples, 1, sampleRate, Ceiling);
+        var seconds = samples.Length / (double)sampleRate;
+        Limit(samples, 1, sampleRate, Ceiling, 0.001, Math.Clamp(seconds / 8, 0.01, 0.06));
         Scale(samples, DbToGain(volumeDb));
     }
 
     /// <summary>
-    /// Brings a music track to the common loudness (RMS about -17 dBFS, with at most 6 dB of peaks limited away),
-    /// under -1 dBFS, then applies <paramref name="volumeDb"/>.
+    /// Brings a music track to the common loudness: its DC removed, its loud moments (the 90th percentile of its
+    /// 100 ms K-weighted loudness) at <see cref="MusicLoudnessLkfs"/>, with at most <see cref="MusicLimitDb"/> of peaks
+    /// limited away under -1 dBFS, then <paramref name="volumeDb"/> applied.
     /// </summary>
     public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb)
     {
+        RemoveDc(samples, 2, sampleRate);
         var peak = Peak(samples);
         if (peak <= 1e-9f) return;
-        var sum = 0.0;
-        foreach (var s in samples) sum += s * (double)s;
-        var rms = (float)Math.Sqrt(sum / samples.Length);
-        Scale(samples, Math.Min(MusicLoudness / rms, Ceiling * 2f / peak));
+        var loud = KWeighting.Percentile(samples, 2, sampleRate, 0.9);
+        Scale(samples, Math.Min(DbToGain(MusicLoudnessLkfs - loud), Ceiling * DbToGain(MusicLimitDb) / peak));
         Limit(samples, 2, sampleRate, Ceiling, 0.003, 0.25);
         Scale(samples, DbToGain(volumeDb));
+    }
+
+    /// <summary>
+    /// Takes out the sound's DC and sub-audible drift with a gentle high-pass at 10 Hz (one pole a channel), so that
+    /// no headroom is spent on an offset nobody hears and the loudness step measures only what is heard.
+    /// </summary>
+    public static void RemoveDc(Span<float> samples, int channels, int sampleRate)
+    {
+        var r = Math.Exp(-2 * Math.PI * 10.0 / sampleRate);
+        for (var c = 0; c < channels; c++)
+        {
+            double x1 = 0, y1 = 0;
+            for (var i = c; i < samples.Length; i += channels)
+            {
+                double x = samples[i], y = x - x1 + r * y1;
+                x1 = x;
+                y1 = y;
+                samples[i] = (float)y;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Frames up to the last one that is heard (above <see cref="SilenceLevel"/>) plus a short fade's worth, so that
+    /// a sound ends when its last notes have rung out rather than after a stretch of silence.
+    /// </summary>
+    public static int AudibleFrames(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    {
+        var frames = samples.Length / channels;
+        var last = -1;
+        for (var f = frames - 1; f >= 0 && last < 0; f--)
+            for (var c = 0; c < channels; c++)
+                if (Math.Abs(samples[f * channels + c]) > SilenceLevel) { last = f; break; }
+        return Math.Clamp(last + 1 + sampleRate / 100, 1, Math.Max(1, frames));
     }
 
     public static float DbToGain(float db) => (float)Math.Pow(10.0, db / 20.0);

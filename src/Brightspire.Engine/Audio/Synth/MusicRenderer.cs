@@ -50,6 +50,16 @@ public static class MusicRenderer
         foreach (var b in (float[]?[])[left, right, echoSend, reverbSend]) scratch.Return(b);
         if (!recipe.IsLoop) Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
         Loudness.FinishMusic(samples, sampleRate, recipe.Volume);
+        if (!recipe.IsLoop)
+        {
+            // A track ends when its last notes have rung out: the rotation's next track follows without a gap.
+            var audible = Loudness.AudibleFrames(samples, 2, sampleRate);
+            if (audible < frames)
+            {
+                samples = samples.AsSpan(0, audible * 2).ToArray();
+                Loudness.FadeOut(samples, 2, sampleRate, 0.01);
+            }
+        }
         return new AudioClip(recipe.Name, sampleRate, 2, samples, recipe.IsLoop);
     }
 

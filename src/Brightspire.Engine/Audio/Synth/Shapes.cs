@@ -25,7 +25,8 @@ internal struct SquareShape : IShape
     {
         var p2 = phase - pulse;
         if (p2 < 0) p2 += 1.0;
-        return (float)((phase < pulse ? 1.0 : -1.0) + WaveTable.Blep(phase, dt) - WaveTable.Blep(p2, dt));
+        // A pulse of width p averages 2p − 1; taking that out leaves the same sound without a DC offset.
+        return (float)((phase < pulse ? 1.0 : -1.0) + WaveTable.Blep(phase, dt) - WaveTable.Blep(p2, dt) - (2.0 * pulse - 1.0));
     }
 }
 

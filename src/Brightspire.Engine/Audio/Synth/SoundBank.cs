@@ -128,6 +128,7 @@ public sealed class SoundBank
         return new Rendering(clip, Task.Run(() =>
         {
             EffectRenderer.RenderInto(effect, rate, clip.Samples);
+            clip.AudibleFrameCount = Loudness.AudibleFrames(clip.Samples, 1, rate);
             // Only a clip made to the end is ever ready: a failed one stays silent.
             Unready.TryRemove(clip, out _);
             return clip;

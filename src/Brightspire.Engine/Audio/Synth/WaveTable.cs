@@ -26,7 +26,8 @@ public static class WaveTable
 
     /// <summary>
     /// One sample of <paramref name="wave"/> (not noise) at phase 0..1, advancing <paramref name="dt"/> cycles per sample.
-    /// Saw and square are smoothed at their jumps (polyBLEP) so high notes do not alias into hiss.
+    /// Saw and square are smoothed at their jumps (polyBLEP) so high notes do not alias into hiss; the square (a pulse of
+    /// any width) is centred on zero.
     /// </summary>
     public static float Sample(Wave wave, double phase, double dt, double pulse)
     {
@@ -43,7 +44,8 @@ public static class WaveTable
                     var p2 = phase - pulse;
                     if (p2 < 0) p2 += 1.0;
                     v -= Blep(p2, dt);
-                    return (float)v;
+                    // Without its mean (2p − 1) a narrow pulse carries no DC offset.
+                    return (float)(v - (2.0 * pulse - 1.0));
                 }
             case Wave.Triangle:
                 return (float)(1.0 - 4.0 * Math.Abs(phase - 0.5));

@@ -18,6 +18,7 @@ public sealed partial class AdsManager
     {
         var gm = GameManager.Instance;
         gm.AddSkin(skinId);
+        gm.SaveGameData();
         var skin = gm.skinData.FindById(skinId);
         if (skin == null) return;
         var panel = GameplaySkinRewardPanel();
@@ -45,6 +46,6 @@ public sealed partial class AdsManager
     /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
     public void HomeSpinAdReward() => AddHomeWheelSpin();
 
-    /// <summary>Grants one spin of the home reward wheel (the home screen's AddRewardSpin), once the home screen has its wheel.</summary>
+    /// <summary>Grants one spin of the home reward wheel (the home screen's AddRewardSpin).</summary>
     partial void AddHomeWheelSpin();
 }

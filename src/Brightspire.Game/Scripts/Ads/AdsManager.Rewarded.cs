@@ -32,6 +32,7 @@ public sealed partial class AdsManager
     public void ShowRewardedAd(string rewardType, int rewardAmount)
     {
         Asked(nameof(ShowRewardedAd));
+        _unpaid = null;
         this.rewardType = rewardType;
         this.rewardAmount = rewardAmount;
         if (rewardedAd == null || !rewardedAd.CanShowAd()) return;
@@ -44,5 +45,6 @@ public sealed partial class AdsManager
     {
         Time.timeScale = 1f;
         LoadRewarded();
+        RewardedEndedUnpaid();
     }
 }

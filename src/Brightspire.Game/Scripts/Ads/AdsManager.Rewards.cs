@@ -9,6 +9,7 @@ public sealed partial class AdsManager
     /// <summary>Pays the pending reward.</summary>
     void PayReward()
     {
+        _unpaid = null; // paid: a stand-in waiting for the close has nothing to do
         var audio = AudioManager.Instance;
         AudioClip? sound;
         switch (rewardType)
@@ -31,12 +32,13 @@ public sealed partial class AdsManager
         audio?.PlaySFX(sound);
     }
 
-    /// <summary>The coin counter runs from the balance by <paramref name="amount"/>, then the coins are added.</summary>
+    /// <summary>The coin counter runs from the balance by <paramref name="amount"/>, then the coins are added and saved.</summary>
     public void CoinReward(int amount)
     {
         var gm = GameManager.Instance;
         GameSharedUI.Instance?.UpdateCoinsUIText(gm.GetCoins(), amount);
         gm.AddCoins(amount);
+        gm.SaveGameData();
     }
 
     public void DiamondReward(int amount)
@@ -44,6 +46,7 @@ public sealed partial class AdsManager
         var gm = GameManager.Instance;
         GameSharedUI.Instance?.UpdateDiamondsUIText(gm.GetDiamonds(), amount);
         gm.AddDiamons(amount);
+        gm.SaveGameData();
     }
 
     public void TicketReward(int amount)
@@ -51,6 +54,7 @@ public sealed partial class AdsManager
         var gm = GameManager.Instance;
         GameSharedUI.Instance?.UpdateTicketsUIText(gm.GetTickets(), amount);
         gm.AddTickets(amount);
+        gm.SaveGameData();
     }
 
     public void EquipmentReward(int equipmentId) => GameManager.Instance.AddEquipment(equipmentId);

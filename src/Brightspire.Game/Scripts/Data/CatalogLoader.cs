@@ -80,7 +80,7 @@ public static partial class CatalogLoader
     }
 
     /// <summary>How a file is named in messages: its path under the content folder when it lies there.</summary>
-    static string DisplayName(string path)
+    internal static string DisplayName(string path)
     {
         var full = Path.GetFullPath(path);
         var root = Path.GetFullPath(GameContent.Root);

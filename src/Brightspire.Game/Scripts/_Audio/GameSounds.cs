@@ -122,14 +122,26 @@ public static class GameSounds
         lock (Gate)
             if (!Started.Add(bank)) return;
         // Effects first: they are short and wanted from the first screen. The music then takes its turns on its own
-        // background threads, the home screen's tracks before the in-game one.
+        // background threads: the in-game track first, so that a level entered at once (a quick tap on Play, or a
+        // start straight into a level) never plays in silence, then the home screen's tracks, which the loading bar
+        // covers. The home tracks join the rotation as they finish, so they are asked for in a random order: the
+        // first one heard differs from run to run.
         bank.StartEffects().ContinueWith(t => Log.Error($"Some sounds could not be rendered: {t.Exception?.InnerException?.Message}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-        var first = new List<string>();
+        var ingame = new List<string>();
+        var home = new List<string>();
         foreach (var r in bank.Recipes)
-            if (r is MusicRecipe { IsLoop: false } m) first.Add(m.Name);
-        first.Sort(StringComparer.Ordinal);
-        bank.PrepareMusic([.. first]);
+            if (r is MusicRecipe m) (m.IsLoop ? ingame : home).Add(m.Name);
+        ingame.Sort(StringComparer.Ordinal);
+        home.Sort(StringComparer.Ordinal);
+        // Not the game's seeded random numbers: the window starts this before the game exists, and which track is
+        // made first changes only what is heard, never what is played, so it needs no repeatable seed.
+        Random.Shared.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(home));
+        bank.PrepareMusic([.. ingame, .. home]);
+        // One line a track as it becomes playable: the log then shows whether the in-game track beat the first level.
+        foreach (var name in (string[])[.. ingame, .. home])
+            bank.Prepare(name).ContinueWith(t => Log.Info("music ready: " + t.Result.Name), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     static AudioClip SilentClip(SoundRecipe recipe)

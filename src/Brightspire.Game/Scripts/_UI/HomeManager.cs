@@ -1,4 +1,5 @@
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
 
 namespace Brightspire.Game;
 
@@ -20,6 +21,8 @@ public sealed class HomeManager : Behaviour
     public GameObject? inventoryGuideAttack;
     /// <summary>The inventory screen (with its <see cref="UI_Animator_Control"/>); absent until the home scene has one.</summary>
     public GameObject? inventoryScreen;
+    /// <summary>The home reward wheel's screen.</summary>
+    public Spin? spinButton;
 
     protected override void Awake()
     {
@@ -57,6 +60,18 @@ public sealed class HomeManager : Behaviour
 
     /// <summary>Shows the pointer to the attack line, once the guide has moved on to equipment during this visit.</summary>
     public void ToggleInventoryAttack() => inventoryGuideAttack?.SetActive(true);
+
+    /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
+    public void AddRewardSpin()
+    {
+        if (spinButton == null)
+        {
+            Log.Warning("Home wheel spin reward: the home screen has no wheel");
+            return;
+        }
+        spinButton.spinAdRewarded = true;
+        spinButton.CheckSpiner();
+    }
 
     /// <summary>Slides the inventory in when a level asked for it, then clears the request, so it opens once.</summary>
     public void CheckShouldOpenInventory()

@@ -1,0 +1,136 @@
+using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.Hosting;
+using Brightspire.Engine.Time;
+using Brightspire.Engine.UI;
+using Brightspire.Game.Scenes;
+using Brightspire.Game.Services.Ads;
+using Brightspire.Game.Services.Ads.Views;
+using Brightspire.Game.Tests.Profile;
+
+namespace Brightspire.Game.Tests.Rewards;
+
+/// <summary>
+/// The real game on its home scene, headless, with a local clock the test sets and moves, the ad service in a
+/// chosen fill mode with a one-second countdown, and a data directory of its own (or a given one, for a restart).
+/// <paramref name="before"/> runs once the scene is built and before its first frame: the profile and the settings
+/// store are in place, no screen has read them yet.
+/// </summary>
+sealed class RewardGame : IDisposable
+{
+    public const float AdCountdown = 1f;
+    public const string Daily = HomeSceneDaily.Name + "/Screen/Holder/Panel";
+    public const string DailyButton = HomeScene.CanvasName + "/" + HomeSceneDaily.SlotPath + "/Button";
+    public const string Claim = Daily + "/Claim", ClaimX2 = Daily + "/ClaimX2";
+
+    bool _ownsDirectory, _closed;
+
+    public RewardGame(DateTime now, AdFillMode ads = AdFillMode.Fill, string? dataDirectory = null, Action<RewardGame>? before = null)
+    {
+        Log.ToConsole = false;
+        AnalyticsService.Clear();
+        _ownsDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? TempFolder.Make("rewards");
+        Clock = new ManualLocalClock(now);
+        Host = new GameHost(new HostOptions
+        {
+            FirstScene = GameBoot.FirstScene,
+            DataDirectory = DataDirectory,
+            LocalClock = Clock,
+            Install = rt =>
+            {
+                AdService.For(rt).Settings = new AdSettings { FillMode = ads, CountdownSeconds = AdCountdown };
+                GameBoot.Install(rt);
+            },
+        }).Start();
+        before?.Invoke(this);
+        Assert.True(Host.RunUntil(() => !Manager.isFirstOpen, 10f), "the loading never ended");
+    }
+
+    public GameHost Host { get; }
+    public ManualLocalClock Clock { get; }
+    public string DataDirectory { get; }
+    public EngineRuntime Runtime => Host.Runtime;
+    public GameManager Manager => GameManager.Instance;
+    public AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad manager");
+    public DailyRewardController DailyController => Host.FindIncludingInactive(HomeSceneDaily.Name)!.GetComponent<DailyRewardController>()!;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void Advance(float seconds) => Host.Advance(seconds);
+
+    /// <summary>Real time passing: the local clock and game time move on together.</summary>
+    public void Pass(float seconds)
+    {
+        for (int frames = (int)MathF.Round(seconds / GameHost.FrameDelta); frames > 0; frames--)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(GameHost.FrameDelta));
+            Step();
+        }
+    }
+
+    public void Click(string path) => Host.Click(path);
+    public GameObject Find(string path) => Host.FindIncludingInactive(path) ?? throw new InvalidOperationException($"no object \"{path}\"");
+    public bool Shown(string path) => Host.Find(path) != null;
+    public Text Label(string path) => Find(path).GetComponent<Text>()!;
+    public bool Tappable(string path) => Find(path).GetComponent<Button>()!.interactable;
+    public string Setting(string key) => Runtime.Settings.GetString(key, "<none>");
+
+    /// <summary>Opens the daily panel from its home button and lets it grow.</summary>
+    public void OpenDaily()
+    {
+        Click(DailyButton);
+        Advance(UI_Popup.PopSeconds);
+    }
+
+    /// <summary>Which mark each day card shows: C claimed, W waiting, R ready to claim.</summary>
+    public string DayMarks()
+    {
+        var marks = new char[DailyRewardController.Days];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var day = Find(Daily + "/Days/Day" + (i + 1)).transform;
+            marks[i] = day.GetChild(0).gameObject.activeSelf ? 'C' : day.GetChild(1).gameObject.activeSelf ? 'W' : day.GetChild(2).gameObject.activeSelf ? 'R' : '-';
+        }
+        return new string(marks);
+    }
+
+    /// <summary>Lets the ad on screen count down, then closes it.</summary>
+    public void WatchAd()
+    {
+        Assert.True(Host.RunUntil(() => Host.Find(AdOverlayBuilder.ObjectName) != null, 10f), "no ad came on screen");
+        Advance(AdCountdown + 0.05f);
+        CloseAd();
+    }
+
+    public void CloseAd()
+    {
+        Click(AdOverlayBuilder.ObjectName + "/Close");
+        Step();
+    }
+
+    /// <summary>The record in the save file.</summary>
+    public PlayerData Saved()
+    {
+        Runtime.MakeCurrent();
+        Assert.True(Serializer.TryRead(Path.Combine(DataDirectory, "dataBinary.Kelvo"), out var data, out _), "no readable save");
+        return data!;
+    }
+
+    /// <summary>The application quits; the game opens again on the same data at <paramref name="now"/>.</summary>
+    public RewardGame Restart(DateTime now, Action<RewardGame>? before = null)
+    {
+        Runtime.SendQuit();
+        Host.Dispose();
+        _closed = true;
+        var next = new RewardGame(now, AdFillMode.Fill, DataDirectory, before) { _ownsDirectory = _ownsDirectory };
+        _ownsDirectory = false;
+        return next;
+    }
+
+    public void Dispose()
+    {
+        if (!_closed) Host.Dispose();
+        _closed = true;
+        if (_ownsDirectory) TempFolder.Delete(DataDirectory);
+    }
+}
