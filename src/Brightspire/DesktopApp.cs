@@ -25,8 +25,8 @@ public static class DesktopApp
         var phases = new StartUpPhases(SinceProcessStart());
         // What needs no window and no raylib is done on workers while it opens: finding the font (a scan of the
         // platform's fonts takes a few hundred milliseconds) and compiling the SVG library's code. Nothing of raylib
-        // runs off this thread until the window is open: a raylib image call on a worker while InitWindow started
-        // the windowing layer was seen to leave raylib without a display and crash it in its first GL call.
+        // runs off this thread until the window is open: raylib keeps its state in globals and does not check that its
+        // windowing layer started, so it is given nothing to race with while it does (see DisplayCheck for what did).
         var fontFile = Task.Run(() => FontFinder.Find());
         _ = Task.Run(SvgRasterizer.WarmUp);
         var icon = WindowIcon.Prepare(artRoot ?? ArtRoot);
