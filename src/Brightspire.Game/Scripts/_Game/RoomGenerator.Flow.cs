@@ -52,6 +52,7 @@ public sealed partial class RoomGenerator
             AdvanceLevel();
         }
         SaveLevelEnd();
+        ShowEndTitle(skipped: false);
         ShowEndPanel();
         inputController?.SetGameState(GameState.Freeze);
     }
@@ -65,10 +66,11 @@ public sealed partial class RoomGenerator
         if (IsLastLevel) ShowInterstitial();
         else AdvanceLevel();
         SaveLevelEnd();
+        ShowEndTitle(skipped: true);
         ShowEndPanel();
     }
 
-    /// <summary>Ends a lost level: the tower goes and the game-over panel shows; the level stays.</summary>
+    /// <summary>Ends a lost level: the tower goes and the game-over panel shows, naming what the hero lost to; the level stays.</summary>
     public void GameOver()
     {
         if (!IsLevelRunning) return;
@@ -77,6 +79,7 @@ public sealed partial class RoomGenerator
         ClearRoom();
         elapsedTime = 0f;
         SaveLevelEnd();
+        ShowDefeatMessage();
         gameOverPanel?.SetActive(true);
     }
 
@@ -136,12 +139,13 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>
-    /// Stops what still runs of the level that ends: its opening, and a zoom still under way, whose camera goes back
+    /// Stops what still runs of the level that ends: its own buttons (until the next level starts), its opening, and a zoom still under way, whose camera goes back
     /// to the level's size so the next level does not start from half a zoom.
     /// </summary>
     void FinishLevel()
     {
         IsLevelRunning = false;
+        OpenLevelButtons(false);
         if (_opening != null) StopCoroutine(_opening);
         _opening = null;
         bool zooming = IsInvoking(nameof(ZoomOut)) || IsInvoking(nameof(ZoomIn));

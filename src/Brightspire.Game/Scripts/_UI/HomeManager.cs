@@ -19,7 +19,7 @@ public sealed class HomeManager : Behaviour
     public GameObject? inventoryGuideSkin;
     public GameObject? inventoryGuideEquipment;
     public GameObject? inventoryGuideAttack;
-    /// <summary>The inventory screen (with its <see cref="UI_Animator_Control"/>); absent until the home scene has one.</summary>
+    /// <summary>The inventory screen, carrying its <see cref="UI_Animator_Control"/> and its <see cref="InventoryManager"/>.</summary>
     public GameObject? inventoryScreen;
     /// <summary>The home reward wheel's screen.</summary>
     public Spin? spinButton;
@@ -37,7 +37,9 @@ public sealed class HomeManager : Behaviour
     protected override void Start()
     {
         var gm = GameManager.Instance;
-        if (!gm.isFirstOpen) AdsManager.Instance?.ShowInterstitalAd();
+        // Arriving from an advertisement's call to action, the player comes for a screen: no interstitial greets it.
+        bool fromAd = AdsManager.Instance is { screenOnArrival: not null };
+        if (!gm.isFirstOpen && !fromAd) AdsManager.Instance?.ShowInterstitalAd();
         inventoryGuideAttack?.SetActive(false);
         ToggleInventoryGuide(gm.playerData.playerState == PlayerState.EquipFirstSkin);
         CheckShouldOpenInventory();
@@ -73,12 +75,22 @@ public sealed class HomeManager : Behaviour
         spinButton.CheckSpiner();
     }
 
-    /// <summary>Slides the inventory in when a level asked for it, then clears the request, so it opens once.</summary>
+    /// <summary>
+    /// When a level asked for it, slides the inventory in and rebuilds its tabs with the worn skin selected, then
+    /// clears the request, so it opens once.
+    /// </summary>
     public void CheckShouldOpenInventory()
     {
         var gm = GameManager.Instance;
         if (!gm.shouldNavigateInventory) return;
-        inventoryScreen?.GetComponent<UI_Animator_Control>()?.FadeIn();
+        var animator = inventoryScreen?.GetComponent<UI_Animator_Control>();
+        var inventory = inventoryScreen?.GetComponent<InventoryManager>();
+        if (animator == null || inventory == null) Log.Error("The home scene has no inventory screen to open");
+        else
+        {
+            animator.FadeIn();
+            inventory.ButSkin();
+        }
         gm.shouldNavigateInventory = false;
     }
 }
