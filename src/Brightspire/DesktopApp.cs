@@ -45,13 +45,13 @@ public static class DesktopApp
         var window = opened!;
         WindowIcon.Apply(icon);
         using (window)
-        using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
+        using (var art = new SvgTextureCache(artRoot ?? ArtRoot, disk: RasterCache()))
         using (var font = GameFont.Load(file, atlasWork.Result))
         {
             Log.Info("font: " + font.Name);
             phases.Mark("font");
             using var context = new DrawContext(art, new TextPainter(font));
-            var renderer = new SceneRenderer(context);
+            using var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
             using var signals = Platform.QuitSignals.Watch(host.Runtime);
@@ -86,6 +86,14 @@ public static class DesktopApp
             if (next == options.Frames) break;
         }
         return ExitCodes.Ok;
+    }
+
+    /// <summary>The rasters kept between runs, trimmed on a worker.</summary>
+    static RasterDiskCache RasterCache()
+    {
+        var disk = new RasterDiskCache(RasterDiskCache.DefaultFolder());
+        _ = Task.Run(disk.Trim);
+        return disk;
     }
 
     static long SinceProcessStart()
