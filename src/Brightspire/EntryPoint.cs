@@ -35,6 +35,8 @@ public static class EntryPoint
             stdout.WriteLine(Usage.Text);
             return ExitCodes.Ok;
         }
+        // Before the display is probed, which loads the GL driver (it reads its thread count then).
+        if (!options.Headless) Platform.RasterThreads.CapUnlessSet();
         // Before anything is created or loaded: a run that cannot open its window leaves no trace.
         if (!options.Headless && !DisplayCheck.TryProbe(out var noWindow))
         {

@@ -39,6 +39,8 @@ public sealed unsafe class GameWindow : IDisposable
     public static bool TryOpen(int width, int height, bool fullscreen, int targetFps, out GameWindow? window, out string error)
     {
         window = null;
+        // Before the GL driver loads (a window opened without the command line's start-up).
+        Platform.RasterThreads.CapUnlessSet();
         if (!DisplayCheck.TryProbe(out error)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: every picture is a texture whose edges are already smoothed when it is rasterised, and
