@@ -21,6 +21,8 @@ public sealed class FallingPiece : Behaviour
 
     protected override void Update()
     {
+        // A piece made in a frame first moves in the next one; a kept piece thrown again keeps to that.
+        if (Time.frameCount == _thrownFrame) return;
         float dt = Time.deltaTime;
         _age += dt;
         velocity.Y += Gravity * dt;
@@ -42,5 +44,8 @@ public sealed class FallingPiece : Behaviour
         this.velocity = velocity;
         this.spin = spin;
         _age = 0f;
+        _thrownFrame = Time.frameCount;
     }
+
+    int _thrownFrame = -1;
 }
