@@ -5,7 +5,6 @@ using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.Time;
-using Brightspire.Engine.UI;
 using Brightspire.Game.Tests.Profile;
 
 namespace Brightspire.Game.Tests;

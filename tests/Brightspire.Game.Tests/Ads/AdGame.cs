@@ -1,13 +1,9 @@
-using Brightspire.Engine.Audio;
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Services.Ads;
 using Brightspire.Game.Services.Ads.Views;
 using Brightspire.Game.Services.Standby;
-using Brightspire.Game.Tests.Profile;
 
 namespace Brightspire.Game.Tests.Ads;
 

@@ -1,5 +1,3 @@
-using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Hosting;
 using Brightspire.Game.Services.Ads;
 using Brightspire.Game.Services.Ads.Views;
 using Brightspire.Game.Services.Standby;

@@ -1,9 +1,5 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brightspire.Engine.Animation;
-using Brightspire.Engine.Audio;
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Scenes.Templates;

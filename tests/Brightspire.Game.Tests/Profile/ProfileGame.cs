@@ -1,6 +1,5 @@
 using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.Physics;
 using Brightspire.Engine.Rendering;

@@ -1,6 +1,5 @@
 using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
-using Brightspire.Engine.Hosting;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 

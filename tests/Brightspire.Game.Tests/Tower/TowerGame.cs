@@ -1,7 +1,4 @@
-using System.Numerics;
 using Brightspire.Engine.Cameras;
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Hosting;
 using Brightspire.Engine.Rendering;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Scenes.Templates;
