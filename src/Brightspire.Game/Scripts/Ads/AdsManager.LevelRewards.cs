@@ -29,19 +29,20 @@ public sealed partial class AdsManager
     }
 
     /// <summary>The skin reward panel of the gameplay scene, while a level builder runs.</summary>
+    // Null on the home screen, where a skin reward is shown in a popup of its own: no level, so no builder.
     static SkinReward? GameplaySkinRewardPanel() => RoomGenerator.Instance?.skinReward;
 
     /// <summary>The "SkipLevel" reward: the level ends as skipped.</summary>
-    public void SkipLevelReward() => RoomGenerator.Instance?.SkipLevelFunc();
+    public void SkipLevelReward() => RoomGenerator.Current.SkipLevelFunc();
 
     /// <summary>The "PowerX2" reward: the hero's HP doubles.</summary>
-    public void PowerX2Reward() => PlayerController.Instance?.PowerX2Reward();
+    public void PowerX2Reward() => PlayerController.Current.PowerX2Reward();
 
     /// <summary>The "RewardX2" reward: the level reward wheel pays double.</summary>
-    public void RewardX2Reward() => RoomGenerator.Instance?.AddCoinX2Reward();
+    public void RewardX2Reward() => RoomGenerator.Current.AddCoinX2Reward();
 
     /// <summary>The "SpinAd" reward: one more spin of the level reward wheel.</summary>
-    public void SpinAdReward() => RoomGenerator.Instance?.AddRewardSpin();
+    public void SpinAdReward() => RoomGenerator.Current.AddRewardSpin();
 
     /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
     public void HomeSpinAdReward() => AddHomeWheelSpin();

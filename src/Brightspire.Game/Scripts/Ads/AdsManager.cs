@@ -19,8 +19,11 @@ public sealed partial class AdsManager : Behaviour
 
     [ThreadStatic] static AdsManager? _instance;
 
-    /// <summary>The live ad manager, or null.</summary>
+    /// <summary>The live ad manager, or null (a scene built without the managers).</summary>
     public static AdsManager? Instance => _instance;
+
+    /// <summary>The live ad manager, for callers to whom it must exist: throws when there is none.</summary>
+    public static AdsManager Current => _instance ?? throw new InvalidOperationException("no AdsManager is running");
 
     // ---- Set in the scene ----
     /// <summary>The loading bar of the first screen, 0 to 100.</summary>

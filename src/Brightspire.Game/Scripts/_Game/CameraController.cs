@@ -30,8 +30,12 @@ public sealed class CameraController : Behaviour
     // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
     [ThreadStatic] static CameraController? _instance;
 
-    /// <summary>The current camera rig controller.</summary>
+    /// <summary>The current camera rig controller, or null outside a level.</summary>
     public static CameraController? Instance { get => _instance; private set => _instance = value; }
+
+    /// <summary>The current camera rig controller, for callers that only run in a level: throws when there is none.</summary>
+    public static CameraController Current => _instance is { IsDestroyed: false } live ? live
+        : throw new InvalidOperationException("no CameraController is running: this is reached only in a level");
 
     /// <summary>The rig's follow camera on the same object (taken on the first frame).</summary>
     public FollowCamera? virtualCamera;

@@ -19,7 +19,7 @@ public sealed partial class PlayerController
         if (!hit || !hit.collider!.CompareTag(ClickableRoomTag)) return;
         var room = hit.collider.GetComponentInParent<RoomManager>();
         if (room == null || !room.isBreakable) return;
-        RoomGenerator.Instance?.UpdateBreakableStatus(room);
+        RoomGenerator.Current.UpdateBreakableStatus(room);
         if (room.GetRoomType() == ItemType.NoItem)
         {
             isDoingTask = false;

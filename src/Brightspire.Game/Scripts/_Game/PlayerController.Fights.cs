@@ -44,7 +44,7 @@ public partial class PlayerController
         yield return Waits.Seconds(CorpseDelay);
         enemy?.Destroy();
         // The ending's first jump freezes taps at once, before the hero is marked free below.
-        switch (RoomGenerator.Instance?.bossType ?? BossType.None)
+        switch (RoomGenerator.Current.bossType)
         {
             case BossType.Monster:
                 StartCoroutine(AttackBoss());
@@ -66,7 +66,7 @@ public partial class PlayerController
         if (enemy != null) yield return enemy.StartCoroutine(enemy.Attack());
         anim?.SetTrigger(Parameters.Dead);
         yield return Waits.Seconds(DeathDelay);
-        RoomGenerator.Instance?.GameOver();
+        RoomGenerator.Current.GameOver();
         isDoingTask = false;
     }
 

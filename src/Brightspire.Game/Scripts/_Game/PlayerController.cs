@@ -48,8 +48,11 @@ public partial class PlayerController : Behaviour
     /// <summary>Target of the jump in progress (world units).</summary>
     public Vector3 destination;
 
-    /// <summary>The current hero, or none.</summary>
+    /// <summary>The current hero, or none (before the level's hero lands, after it is gone, outside a level).</summary>
     public static PlayerController? Instance => _instance is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>The current hero, for callers that only run while it plays: throws when there is none.</summary>
+    public static PlayerController Current => Instance ?? throw new InvalidOperationException("no hero is playing");
 
     protected override void Awake()
     {
@@ -67,6 +70,7 @@ public partial class PlayerController : Behaviour
         anim = FindMainAnimator();
         rb = GetComponent<Rigidbody2D>();
         playerCollider = GetComponent<BoxCollider2D>();
+        // A hero outside a level (the home screen's preview, a skin's picture) has no tower to count enemies in.
         if (RoomGenerator.Instance is { } builder) enemyNumber = builder.enemyNumber;
         destination = transform.position;
     }

@@ -33,7 +33,7 @@ public sealed partial class RoomGenerator
     void FrameTower()
     {
         var half = cellSize / 2f;
-        CameraController.Instance?.FrameTower(new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow),
+        CameraController.Current.FrameTower(new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow),
             new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, bossPosition.Y + ViewSkyAboveTarget), -half);
     }
 

@@ -4,13 +4,13 @@ namespace Brightspire.Game;
 public sealed partial class RoomGenerator
 {
     /// <summary>Asks for the rewarded advertisement "SkipLevel"; its reward calls <see cref="SkipLevelFunc"/>.</summary>
-    public void SkipLevel() => AdsManager.Instance?.ShowRewardedAd("SkipLevel", 0);
+    public void SkipLevel() => AdsManager.Current.ShowRewardedAd("SkipLevel", 0);
 
     /// <summary>Asks for the rewarded advertisement "PowerX2"; its reward doubles the hero's HP.</summary>
-    public void Powerx2() => AdsManager.Instance?.ShowRewardedAd("PowerX2", 0);
+    public void Powerx2() => AdsManager.Current.ShowRewardedAd("PowerX2", 0);
 
     /// <summary>Asks for the rewarded advertisement "RewardX2"; its reward calls <see cref="AddCoinX2Reward"/>.</summary>
-    public void CoinX2() => AdsManager.Instance?.ShowRewardedAd("RewardX2", 0);
+    public void CoinX2() => AdsManager.Current.ShowRewardedAd("RewardX2", 0);
 
     /// <summary>Asks the home screen to open the inventory once when it is next shown.</summary>
     public void NavigateToInventory()

@@ -10,5 +10,6 @@ public sealed partial class RoomGenerator
 
     partial void SlideLevelScreenIn() => uiAnimation?.FadeIn();
 
+    // A level built without the counters bar (a test's tower alone) has no level title to refresh.
     partial void RefreshLevelText() => GameSharedUI.Instance?.UpdateLevelText();
 }

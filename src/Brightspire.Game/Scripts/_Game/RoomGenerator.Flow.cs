@@ -118,7 +118,7 @@ public sealed partial class RoomGenerator
         elapsedTime = 0f;
         CancelInvoke(nameof(ZoomOut));
         InvokeRepeating(nameof(ZoomIn), 0f, updateRate);
-        AudioManager.Instance?.PlaySFX(victorySFX);
+        AudioManager.Current.PlaySFX(victorySFX);
         confestiFX1?.Play();
         confestiFX2?.Play();
     }
@@ -148,7 +148,7 @@ public sealed partial class RoomGenerator
         danger?.SetActive(false);
     }
 
-    static void ShowInterstitial() => AdsManager.Instance?.ShowInterstitalAd();
+    static void ShowInterstitial() => AdsManager.Current.ShowInterstitalAd();
 
     /// <summary>Slides the level screen out (a level ends).</summary>
     partial void SlideLevelScreenOut();

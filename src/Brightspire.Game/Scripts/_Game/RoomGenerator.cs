@@ -17,8 +17,12 @@ public sealed partial class RoomGenerator : Behaviour
     // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
     [ThreadStatic] static RoomGenerator? _instance;
 
-    /// <summary>The current level builder.</summary>
+    /// <summary>The current level builder, or null outside a level.</summary>
     public static RoomGenerator? Instance { get => _instance; private set => _instance = value; }
+
+    /// <summary>The current level builder, for callers that only run in a level: throws when there is none.</summary>
+    public static RoomGenerator Current => _instance is { IsDestroyed: false } live ? live
+        : throw new InvalidOperationException("no RoomGenerator is running: this is reached only in a level");
 
     // ---- Level state ----
     public int numberOfColumn = 5;
@@ -96,7 +100,7 @@ public sealed partial class RoomGenerator : Behaviour
     protected override void Start()
     {
         if (Instance != this) return;
-        AudioManager.Instance?.SwitchToIngameMusic();
+        AudioManager.Current.SwitchToIngameMusic();
         _virtualCamera = cameraRig?.GetComponent<FollowCamera>();
         startRoom = startRow * numberOfColumn + startCol;
         initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
@@ -138,6 +142,7 @@ public sealed partial class RoomGenerator : Behaviour
         // Before the first frame has taken the rig's follow camera, it is read from the rig directly.
         var rig = _virtualCamera ?? cameraRig?.GetComponent<FollowCamera>();
         if (rig == null) return;
+        // Before the hero lands and after it is gone there is no hero to follow: the rig then stays where it is.
         rig.Follow = isFollow ? PlayerController.Instance?.transform : null;
     }
 

@@ -34,7 +34,7 @@ public sealed class HomeManager : Behaviour
     protected override void Start()
     {
         var gm = GameManager.Instance;
-        if (!gm.isFirstOpen) AdsManager.Instance?.ShowInterstitalAd();
+        if (!gm.isFirstOpen) AdsManager.Current.ShowInterstitalAd();
         inventoryGuideAttack?.SetActive(false);
         ToggleInventoryGuide(gm.playerData.playerState == PlayerState.EquipFirstSkin);
         CheckShouldOpenInventory();
