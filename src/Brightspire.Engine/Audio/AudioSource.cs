@@ -12,6 +12,8 @@ public sealed class AudioSource : Component, ITrackedComponent
     public AudioClip? clip;
     public bool loop;
     public float volume = 1f;
+    /// <summary>Playback speed of one-off plays (1 = as made, 2 = an octave up); a play takes the pitch set when it is asked for.</summary>
+    public float pitch = 1f;
     public bool mute;
     public bool playOnAwake;
     public AudioMixerGroup? outputAudioMixerGroup;

@@ -8,7 +8,7 @@ namespace Brightspire.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
-    public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float VolumeScale);
+    public readonly record struct OneShot(AudioSource Source, AudioClip Clip, float VolumeScale, float Pitch = 1f);
 
     readonly List<AudioSource> _sources = new();
     readonly List<OneShot> _oneShots = new();
@@ -25,7 +25,7 @@ public sealed class AudioSystem : IFrameSystem
 
     internal void QueueOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        _oneShots.Add(new OneShot(source, clip, volumeScale));
+        _oneShots.Add(new OneShot(source, clip, volumeScale, source.pitch));
         if (History.Count < 10_000) History.Add(clip.Name);
     }
 

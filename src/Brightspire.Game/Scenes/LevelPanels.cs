@@ -90,7 +90,8 @@ public static class LevelPanels
     static GameObject BuildEndPanel(RoomGenerator generator, Transform canvas)
     {
         var screen = UiKit.Blocker(canvas, EndPanelName);
-        var panel = UiKit.Panel(screen.transform, "Panel", Centre, new Vector2(0f, 40f), new Vector2(600f, 520f));
+        // Tall enough for the reward wheel, and clear of the balance counters above it and the banner below.
+        var panel = UiKit.Panel(screen.transform, "Panel", Centre, new Vector2(0f, 15f), new Vector2(600f, 1040f));
         Title(panel.transform, VictoryTitle, UiKit.Gold);
         var next = UiKit.Button(panel.transform, NextButtonName, NextLevelLabel, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(380f, 110f),
             "green", icon: "ui/icon_play", fontSize: 44f);
@@ -98,6 +99,7 @@ public static class LevelPanels
         var reward = UiKit.Button(panel.transform, RewardButtonName, RewardX2Label, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f),
             "orange", icon: "ui/icon_play", fontSize: 38f);
         reward.onClick.AddListener(generator.CoinX2);
+        LevelRewardWheel.Build(generator, panel.transform, next);
         screen.SetActive(false);
         return screen;
     }

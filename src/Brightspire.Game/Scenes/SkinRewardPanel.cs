@@ -28,8 +28,9 @@ public static class SkinRewardPanel
     /// <summary>The popup sits above the banner and under a full-screen ad, so it shows once the ad closes.</summary>
     public const int PopupSortingOrder = 850;
 
-    /// <summary>The rarity badges for B, A, S and SS.</summary>
-    public static readonly string[] RankArt = ["ui/icons/rarity_B", "ui/icons/rarity_A", "ui/icons/rarity_S", "ui/icons/rarity_SS"];
+
+    /// <summary>The rarity badges for B, A, S and SS (the shared shields with their letters).</summary>
+    public static readonly string[] RankArt = RarityBadge.Art;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
@@ -64,15 +65,13 @@ public static class SkinRewardPanel
         var rankImage = UiKit.Image(rank, RankArt[0]);
         var name = UiKit.Label(card.transform, "SkinName", "", Bottom, new Vector2(0, 210), new Vector2(480, 70), 48f);
         var close = UiKit.Button(card.transform, "Close", CloseLabel, Bottom, new Vector2(0, 90), new Vector2(300, 100));
-        var badges = new List<Sprite>();
-        foreach (var art in RankArt)
-            if (UiKit.Sprite(art) is { } sprite) badges.Add(sprite);
+        var badges = RarityBadge.Sprites();
         return panel.AddComponent<SkinReward>(s =>
         {
             s.skinPreview = previewImage;
             s.skinName = name;
             s.skinRank = rankImage;
-            s.listSkinRank = badges.Count == RankArt.Length ? badges : new List<Sprite>();
+            s.listSkinRank = badges;
             s.closeButton = close;
             s.closeRoot = closeRoot;
         });

@@ -50,7 +50,7 @@ public sealed class AudioBridge
         {
             var shot = shots[i];
             float gain = shot.Source.EffectiveGain * shot.VolumeScale;
-            if (gain > 0f) Effect(shot.Clip)?.Play(gain);
+            if (gain > 0f) Effect(shot.Clip)?.Play(gain, shot.Pitch);
         }
         var sources = system.Sources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);

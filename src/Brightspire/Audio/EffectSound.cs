@@ -24,8 +24,8 @@ public sealed class EffectSound : IDisposable
 
     public string Name { get; }
 
-    /// <summary>Starts a play at linear <paramref name="gain"/> on a free voice.</summary>
-    public void Play(float gain)
+    /// <summary>Starts a play at linear <paramref name="gain"/> and <paramref name="pitch"/> (a speed factor, 1 = as made) on a free voice.</summary>
+    public void Play(float gain, float pitch = 1f)
     {
         int voice = -1;
         for (int i = 0; i < Voices; i++)
@@ -36,6 +36,8 @@ public sealed class EffectSound : IDisposable
         if (voice < 0) voice = _next;
         _next = (voice + 1) % Voices;
         Raylib.SetSoundVolume(_voices[voice], gain);
+        // Every play sets its pitch: the voices are shared by all plays of the effect.
+        Raylib.SetSoundPitch(_voices[voice], pitch > 0f && float.IsFinite(pitch) ? pitch : 1f);
         Raylib.PlaySound(_voices[voice]);
     }
 

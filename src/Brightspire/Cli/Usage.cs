@@ -9,6 +9,7 @@ public static class Usage
         $"""
         usage: Brightspire [options]
                Brightspire save show FILE              print a save file as JSON
+               Brightspire save write FILE < JSON      write that JSON as a save file
                Brightspire levels check [FILE...]      prove levels winnable
                Brightspire icon FILE [SIZE]            write the game's icon as a PNG
                Brightspire sounds report [--wav DIR]   measure every sound (loudness, DC, tail)

@@ -37,9 +37,12 @@ public class AutoplayTests
             return g.EndPanelShown;
         }, 120f, "the end panel");
         Assert.Equal(order, opened);
-        g.RunUntil(() => bot.Done, 5f, "the bot's save");
+        // The end panel's wheel is spun once and pays before the bot saves.
+        g.RunUntil(() => bot.Done, 15f, "the bot's save");
         Assert.Equal(2, g.Record.currentLevel);
-        Assert.Equal(2, Serializer.LoadGameData()!.currentLevel);
+        var saved = Serializer.LoadGameData()!;
+        Assert.Equal(2, saved.currentLevel);
+        Assert.True(saved.coins + saved.diamonds + saved.tickets > 0, "the wheel paid nothing");
     }
 
     [Fact]
@@ -50,6 +53,8 @@ public class AutoplayTests
         g.RunUntil(() => bot.Done, 900f, "six levels won");
         Assert.Equal(7, g.Record.currentLevel);
         Assert.Equal(6, bot.levelsWon);
+        // Every level's wheel was spun once and paid.
+        Assert.Equal(6, g.Runtime.GetSystem<Brightspire.Engine.Audio.AudioSystem>().History.Count(h => h == "resource_added"));
         Assert.True(g.Runtime.LogContains("Interstitial ad full screen content closed"));
         Assert.Equal(1f, g.Runtime.Clock.TimeScale);
     }

@@ -8,11 +8,13 @@ namespace Brightspire.Game.Tests.Shell;
 public class HomeGuideTests
 {
     const string Navigation = ShellGame.Screen + "/LeftButtons/InventorySlot/InventoryNavigation";
-    const string Guides = ShellGame.Screen + "/" + HomeSceneGuides.InventoryGuidesName + "/";
+    // The hands that point inside the inventory stand on its screen: by the second skin card, the equipment tab and
+    // the power line.
+    const string Inventory = HomeSceneInventory.CanvasName + "/" + HomeSceneInventory.ScreenName + "/";
 
     static (bool Navigation, bool Skin, bool Equipment, bool Attack) Pointers(ShellGame game) => (
-        game.FindAny(Navigation).activeSelf, game.FindAny(Guides + "InventoryGuideSkin").activeSelf,
-        game.FindAny(Guides + "InventoryGuideEquipment").activeSelf, game.FindAny(Guides + "InventoryGuideAttack").activeSelf);
+        game.FindAny(Navigation).activeSelf, game.FindAny(Inventory + "Bottom/SkinPanel/InventoryGuideSkin").activeSelf,
+        game.FindAny(Inventory + "Bottom/InventoryGuideEquipment").activeSelf, game.FindAny(Inventory + "Middle/InventoryGuideAttack").activeSelf);
 
     static void ReloadHome(ShellGame game)
     {
@@ -93,22 +95,19 @@ public class HomeGuideTests
     [Fact]
     public void After_a_level_asked_for_it_the_inventory_slides_in_once_and_not_on_the_next_visit()
     {
-        UI_Animator_Control? inventory = null;
-        using var game = new ShellGame(install: rt => rt.Scenes.Register(HomeScene.Name, () =>
-        {
-            HomeScene.Build();
-            var screen = new GameObject("Inventory");
-            screen.SetActive(false);
-            inventory = screen.AddComponent<UI_Animator_Control>(a => a.screen = screen);
-            var home = GameObject.Find(ShellGame.Screen)!.GetComponent<HomeManager>()!;
-            home.inventoryScreen = screen;
-        }));
-        Assert.False(inventory!.screen!.activeSelf);
+        using var game = new ShellGame();
+        var screen = game.FindAny(Inventory.TrimEnd('/'));
+        Assert.False(screen.activeSelf);
         game.Manager.shouldNavigateInventory = true;
         ReloadHome(game);
-        Assert.True(inventory!.screen!.activeSelf);
+        screen = game.FindAny(Inventory.TrimEnd('/'));
+        Assert.True(screen.activeSelf);
+        // Opened this way, the tabs are built at once, with the worn skin's card selected.
+        var inventory = screen.GetComponent<InventoryManager>()!;
+        Assert.Equal(game.Manager.skinData.listSkinData.Count, inventory.skinUIDictionary.Count);
+        Assert.True(inventory.GetSkinUI(game.Manager.playerData.currentSkin)!.itemSelectedButton!.activeSelf);
         Assert.False(game.Manager.shouldNavigateInventory);
         ReloadHome(game);
-        Assert.False(inventory!.screen!.activeSelf);
+        Assert.False(game.FindAny(Inventory.TrimEnd('/')).activeSelf);
     }
 }

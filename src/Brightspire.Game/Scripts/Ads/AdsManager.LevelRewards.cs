@@ -47,6 +47,6 @@ public sealed partial class AdsManager
     /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
     public void HomeSpinAdReward() => AddHomeWheelSpin();
 
-    /// <summary>Grants one spin of the home reward wheel (the home screen's AddRewardSpin), once the home screen has its wheel.</summary>
+    /// <summary>Grants one spin of the home reward wheel (the home screen's AddRewardSpin).</summary>
     partial void AddHomeWheelSpin();
 }

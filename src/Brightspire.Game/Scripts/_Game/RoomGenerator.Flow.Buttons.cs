@@ -30,7 +30,7 @@ public sealed partial class RoomGenerator
     /// <summary>The "SpinAd" reward: one more spin of the level reward wheel.</summary>
     public void AddRewardSpin() => AddWheelSpin();
 
-    /// <summary>Marks the level reward wheel to pay double (the wheel arrives with its own screen).</summary>
+    /// <summary>Marks the level reward wheel to pay double.</summary>
     partial void MarkRewardDouble();
 
     /// <summary>Gives the level reward wheel one more spin.</summary>

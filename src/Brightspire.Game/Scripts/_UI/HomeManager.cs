@@ -1,4 +1,5 @@
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
 
 namespace Brightspire.Game;
 
@@ -18,8 +19,10 @@ public sealed class HomeManager : Behaviour
     public GameObject? inventoryGuideSkin;
     public GameObject? inventoryGuideEquipment;
     public GameObject? inventoryGuideAttack;
-    /// <summary>The inventory screen (with its <see cref="UI_Animator_Control"/>); absent until the home scene has one.</summary>
+    /// <summary>The inventory screen, carrying its <see cref="UI_Animator_Control"/> and its <see cref="InventoryManager"/>.</summary>
     public GameObject? inventoryScreen;
+    /// <summary>The home reward wheel's screen.</summary>
+    public Spin? spinButton;
 
     protected override void Awake()
     {
@@ -58,12 +61,34 @@ public sealed class HomeManager : Behaviour
     /// <summary>Shows the pointer to the attack line, once the guide has moved on to equipment during this visit.</summary>
     public void ToggleInventoryAttack() => inventoryGuideAttack?.SetActive(true);
 
-    /// <summary>Slides the inventory in when a level asked for it, then clears the request, so it opens once.</summary>
+    /// <summary>The "HomeSpinAd" reward: one more spin of the home reward wheel.</summary>
+    public void AddRewardSpin()
+    {
+        if (spinButton == null)
+        {
+            Log.Warning("Home wheel spin reward: the home screen has no wheel");
+            return;
+        }
+        spinButton.spinAdRewarded = true;
+        spinButton.CheckSpiner();
+    }
+
+    /// <summary>
+    /// When a level asked for it, slides the inventory in and rebuilds its tabs with the worn skin selected, then
+    /// clears the request, so it opens once.
+    /// </summary>
     public void CheckShouldOpenInventory()
     {
         var gm = GameManager.Instance;
         if (!gm.shouldNavigateInventory) return;
-        inventoryScreen?.GetComponent<UI_Animator_Control>()?.FadeIn();
+        var animator = inventoryScreen?.GetComponent<UI_Animator_Control>();
+        var inventory = inventoryScreen?.GetComponent<InventoryManager>();
+        if (animator == null || inventory == null) Log.Error("The home scene has no inventory screen to open");
+        else
+        {
+            animator.FadeIn();
+            inventory.ButSkin();
+        }
         gm.shouldNavigateInventory = false;
     }
 }

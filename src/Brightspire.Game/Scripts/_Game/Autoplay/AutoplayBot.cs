@@ -7,7 +7,7 @@ namespace Brightspire.Game.Autoplay;
 /// <summary>
 /// Plays the next levels by itself, as a player would and through the same input: it waits until the level hands
 /// over input and the hero is free, taps the rooms of the level checker's winning order, closes advertisements,
-/// presses the next-level button (retry after a loss), and after the last level it saves and quits. It lives on a
+/// spins the end panel's reward wheel once and lets it pay, presses the next-level button (retry after a loss), and after the last level it saves and quits. It lives on a
 /// persistent object made with <see cref="Attach"/>. Taps are a finger pressed for one frame and lifted the next.
 /// </summary>
 public sealed partial class AutoplayBot : Behaviour
@@ -45,7 +45,7 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>True once the levels are won and the game was saved.</summary>
     public bool Done { get; private set; }
 
-    bool _endPanelSeen;
+    bool _endPanelSeen, _wheelDone;
     GameObject? _reading;
     float _readingSince;
 
@@ -98,6 +98,13 @@ public sealed partial class AutoplayBot : Behaviour
             if (!_endPanelSeen)
             {
                 _endPanelSeen = true;
+                _wheelDone = false;
+            }
+            // The level's reward is the wheel: spin it once and let it pay before the level counts as done.
+            if (!_wheelDone)
+            {
+                if (SpinLevelWheel(builder)) return;
+                _wheelDone = true;
                 levelsWon++;
                 Log.Info($"Autoplay: level won ({levelsWon} of {levelsToPlay}); now at level {(GameManager.HasInstance ? GameManager.Instance.playerData.currentLevel : 0)}");
                 if (levelsWon >= levelsToPlay) return;
@@ -112,6 +119,20 @@ public sealed partial class AutoplayBot : Behaviour
             return;
         }
         TapNextRoom(builder);
+    }
+
+    /// <summary>
+    /// Spins the end panel's reward wheel once, as a player taps its spin button; true while that is still under way
+    /// (the button being read, the wheel turning). False once the wheel has paid, or when the panel has no wheel to spin.
+    /// </summary>
+    bool SpinLevelWheel(RoomGenerator builder)
+    {
+        if (builder.ingameSpinController is not { prizeWheel: { wheelPieces.Count: > 0 } wheel } wheelPanel) return false;
+        if (wheel.IsSpinning) return true;
+        if (!wheelPanel.spinAvailable) return false;
+        if (wheelPanel.spinButton is not { interactable: true } spin || !spin.gameObject.activeInHierarchy) return false;
+        if (Read(spin.gameObject)) TapObject(spin.gameObject);
+        return true;
     }
 
     void EnterGameplay()
