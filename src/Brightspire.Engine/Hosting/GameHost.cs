@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
         Runtime = new EngineRuntime(options.Seed, options.LocalClock ?? new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)))
         {
             DataDirectory = options.DataDirectory,
+            ContentDirectory = options.ContentDirectory,
             ScreenSize = options.ScreenSize,
         };
         if (options.DataDirectory != null) Directory.CreateDirectory(options.DataDirectory);

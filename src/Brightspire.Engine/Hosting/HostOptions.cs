@@ -15,6 +15,9 @@ public sealed class HostOptions
     /// <summary>The data directory (the save, settings and log live here).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The folder of authored content, when not the game's own (see <see cref="EngineRuntime.ContentDirectory"/>).</summary>
+    public string? ContentDirectory { get; init; }
+
     public int Seed { get; init; }
 
     /// <summary>The local date and time; a fixed manual clock by default, so runs repeat.</summary>
