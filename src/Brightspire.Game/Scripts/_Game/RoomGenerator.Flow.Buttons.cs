@@ -1,6 +1,9 @@
+using Brightspire.Engine.Diagnostics;
+
 namespace Brightspire.Game;
 
-// The operations that the buttons of the level screens call, and the rewards of the level's advertisements.
+// The operations that the buttons of the level screens call, the rewards of the level's advertisements, and the
+// level reward wheel of the end panel, which pays the coins of a won or skipped level.
 public sealed partial class RoomGenerator
 {
     /// <summary>Asks for the rewarded advertisement "SkipLevel"; its reward calls <see cref="SkipLevelFunc"/>.</summary>
@@ -25,14 +28,22 @@ public sealed partial class RoomGenerator
     public void FreezeGameState() => inputController?.SetGameState(GameState.Freeze);
 
     /// <summary>The "RewardX2" reward: the level reward wheel's next spin pays double.</summary>
-    public void AddCoinX2Reward() => MarkRewardDouble();
+    public void AddCoinX2Reward()
+    {
+        if (ingameSpinController == null) Log.Warning("Reward x2: the end panel has no reward wheel to double");
+        else ingameSpinController.Addx2Reward();
+    }
 
     /// <summary>The "SpinAd" reward: one more spin of the level reward wheel.</summary>
-    public void AddRewardSpin() => AddWheelSpin();
+    public void AddRewardSpin()
+    {
+        if (ingameSpinController == null) Log.Warning("Wheel spin reward: the end panel has no reward wheel");
+        else ingameSpinController.AddSpinAds();
+    }
 
-    /// <summary>Marks the level reward wheel to pay double.</summary>
-    partial void MarkRewardDouble();
-
-    /// <summary>Gives the level reward wheel one more spin.</summary>
-    partial void AddWheelSpin();
+    partial void SetUpLevelReward()
+    {
+        if (ingameSpinController == null) Log.Warning("Level end: the end panel has no reward wheel; nothing is paid for this level");
+        else ingameSpinController.SetUpWheelReward(isDangerBossLv);
+    }
 }

@@ -63,6 +63,8 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>How far above the hero's origin its feet are, in world units (set in the scene from the hero's art).</summary>
     public float heroFeetHeight;
     public GameObject? cameraRig;
+    /// <summary>The level reward wheel on the end panel.</summary>
+    public IngameSpinController? ingameSpinController;
 
     // ---- Made at build ----
     public Template? _characterPrefab;
@@ -144,6 +146,34 @@ public sealed partial class RoomGenerator : Behaviour
         if (rig == null) return;
         // Before the hero lands and after it is gone there is no hero to follow: the rig then stays where it is.
         rig.Follow = isFollow ? PlayerController.Instance?.transform : null;
+    }
+
+    // The zoom steps of the opening and the finale, repeated by name every updateRate seconds until they stop themselves.
+
+    /// <summary>One step of the zoom-out, from the level's size toward <see cref="targetOrthoSize"/>.</summary>
+    public void ZoomOut()
+    {
+        if (elapsedTime >= zoomDuration)
+        {
+            CancelInvoke(nameof(ZoomOut));
+            return;
+        }
+        float t = Math.Clamp(elapsedTime / zoomDuration, 0f, 1f);
+        if (_virtualCamera != null) _virtualCamera.orthographicSize = initialOrthoSize + t * (targetOrthoSize - initialOrthoSize);
+        elapsedTime += updateRate;
+    }
+
+    /// <summary>One step of the zoom-in, from <see cref="targetOrthoSize"/> back to the level's size.</summary>
+    public void ZoomIn()
+    {
+        if (elapsedTime >= zoomDuration)
+        {
+            CancelInvoke(nameof(ZoomIn));
+            return;
+        }
+        float t = Math.Clamp(elapsedTime / zoomDuration, 0f, 1f);
+        if (_virtualCamera != null) _virtualCamera.orthographicSize = targetOrthoSize + t * (initialOrthoSize - targetOrthoSize);
+        elapsedTime += updateRate;
     }
 
     // ---- Hero and clearing ----
