@@ -80,6 +80,7 @@ public sealed class ApplovinManager : Behaviour
         AdsManager.Current.LoadInterstitialAdAndShow();
     }
 
+    // Shown and clicked change nothing in the game: time stays stopped until the ad is hidden or fails.
     public void OnInterstitialDisplayedEvent(string adUnitId, StandbyAdInfo adInfo) { }
 
     public void OnInterstitialClickedEvent(string adUnitId, StandbyAdInfo adInfo) { }
