@@ -41,7 +41,7 @@ public sealed partial class RoomGenerator
         else ingameSpinController.AddSpinAds();
     }
 
-    partial void SetUpLevelReward()
+    private partial void SetUpLevelReward()
     {
         if (ingameSpinController == null) Log.Warning("Level end: the end panel has no reward wheel; nothing is paid for this level");
         else ingameSpinController.SetUpWheelReward(isDangerBossLv);

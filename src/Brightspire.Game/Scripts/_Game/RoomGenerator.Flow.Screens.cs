@@ -61,10 +61,10 @@ public sealed partial class RoomGenerator
         if (defeatMessage != null) defeatMessage.text = LostTo == DefeatCause.Weapon ? weaponDefeatText : enemyDefeatText;
     }
 
-    partial void SlideLevelScreenOut() => uiAnimation?.FadeOut();
+    private partial void SlideLevelScreenOut() => uiAnimation?.FadeOut();
 
-    partial void SlideLevelScreenIn() => uiAnimation?.FadeIn();
+    private partial void SlideLevelScreenIn() => uiAnimation?.FadeIn();
 
     // A level built without the counters bar (a test's tower alone) has no level title to refresh.
-    partial void RefreshLevelText() => GameSharedUI.Instance?.UpdateLevelText();
+    private partial void RefreshLevelText() => GameSharedUI.Instance?.UpdateLevelText();
 }

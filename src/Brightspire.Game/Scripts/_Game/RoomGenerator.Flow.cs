@@ -154,15 +154,18 @@ public sealed partial class RoomGenerator
 
     static void ShowInterstitial() => AdsManager.Current.ShowInterstitalAd();
 
+    // The screens' parts of the flow, made elsewhere in this class. Declared private so that the compiler asks for
+    // each body: a partial method without an access modifier and without a body is dropped, calls and all, in silence.
+
     /// <summary>Slides the level screen out (a level ends).</summary>
-    partial void SlideLevelScreenOut();
+    private partial void SlideLevelScreenOut();
 
     /// <summary>Slides the level screen in (a level starts).</summary>
-    partial void SlideLevelScreenIn();
+    private partial void SlideLevelScreenIn();
 
     /// <summary>Refreshes the level number in the shared HUD.</summary>
-    partial void RefreshLevelText();
+    private partial void RefreshLevelText();
 
     /// <summary>Sets up the level reward wheel of the end panel for this level.</summary>
-    partial void SetUpLevelReward();
+    private partial void SetUpLevelReward();
 }
