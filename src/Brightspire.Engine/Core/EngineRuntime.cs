@@ -69,6 +69,12 @@ public sealed class EngineRuntime : IDisposable
     /// tool's); null for the default. Read on the game's thread through the current runtime.
     /// </summary>
     public string? ContentDirectory { get; set; }
+
+    /// <summary>
+    /// The disk operations of this game's atomic writes (the save file's); the real disk unless a test fails single
+    /// steps through it. Taken on the game's thread when a write is handed over.
+    /// </summary>
+    public IO.AtomicFileSteps FileSteps { get; set; } = IO.AtomicFileSteps.Disk;
     public int TargetFrameRate { get; set; } = -1;
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; set; }

@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
         {
             DataDirectory = options.DataDirectory,
             ContentDirectory = options.ContentDirectory,
+            FileSteps = options.FileSteps ?? IO.AtomicFileSteps.Disk,
             ScreenSize = options.ScreenSize,
         };
         if (options.DataDirectory != null) Directory.CreateDirectory(options.DataDirectory);

@@ -18,6 +18,9 @@ public sealed class HostOptions
     /// <summary>The folder of authored content, when not the game's own (see <see cref="EngineRuntime.ContentDirectory"/>).</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>The disk operations of the game's atomic writes (see <see cref="EngineRuntime.FileSteps"/>); the real disk by default.</summary>
+    public IO.AtomicFileSteps? FileSteps { get; init; }
+
     public int Seed { get; init; }
 
     /// <summary>The local date and time; a fixed manual clock by default, so runs repeat.</summary>
