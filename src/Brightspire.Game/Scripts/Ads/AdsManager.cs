@@ -63,6 +63,17 @@ public sealed partial class AdsManager : Behaviour
     /// </summary>
     Action? _unpaid;
 
+    // ---- House advertisements' calls to action ----
+    /// <summary>
+    /// Opens the screen a house advertisement advertises, by the advertisement's key ("wheel", "shop"…); false when
+    /// that screen cannot be opened from here now. Set in the scene; none leaves a tapped call to action logged only.
+    /// </summary>
+    public Func<string, bool>? openAdvertisedScreen;
+    /// <summary>The advertised screen to open on arriving home (the call to action was tapped in another scene), or null.</summary>
+    public string? screenOnArrival;
+    // The key of the advertisement whose call to action was tapped, until that advertisement has closed.
+    string? _tappedHouseAd;
+
     /// <summary>How many of the latest requests <see cref="requests"/> keeps.</summary>
     const int KeptRequests = 32;
 

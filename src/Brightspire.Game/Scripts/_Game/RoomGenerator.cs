@@ -66,6 +66,28 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>The level reward wheel on the end panel.</summary>
     public IngameSpinController? ingameSpinController;
 
+    // ---- The level screens (set in the scene) ----
+    /// <summary>The level screen slid out when a level ends and in when the next one starts.</summary>
+    public UI_Animator_Control? uiAnimation;
+    /// <summary>
+    /// The buttons of a level in play (the skip and the power doubling): tappable from the start of a level until its
+    /// outcome is decided (the last fight won or lost) or it ends, and not again until the next starts.
+    /// </summary>
+    public List<Button> levelButtons = new();
+    /// <summary>The end panel's title: <see cref="wonTitle"/> after a won level, <see cref="skippedTitle"/> after a skipped one.</summary>
+    public Text? endPanelTitle;
+    public string wonTitle = "", skippedTitle = "";
+    /// <summary>The game-over panel's message: what the hero lost to.</summary>
+    public Text? defeatMessage;
+    /// <summary>The message of a hero beaten by an enemy, and of one whose HP a weapon took to nothing.</summary>
+    public string enemyDefeatText = "", weaponDefeatText = "";
+
+    // ---- The level's outcome ----
+    /// <summary>Whether the level's outcome is decided: its ending plays and its own buttons are closed.</summary>
+    public bool IsLevelDecided { get; private set; }
+    /// <summary>What the hero lost to in the level being played (an enemy unless told otherwise).</summary>
+    public DefeatCause LostTo { get; private set; }
+
     // ---- Made at build ----
     public Template? _characterPrefab;
     public Template? _boss;
