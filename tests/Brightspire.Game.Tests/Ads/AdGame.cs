@@ -1,4 +1,3 @@
-using Brightspire.Engine.Hosting;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Services.Ads;

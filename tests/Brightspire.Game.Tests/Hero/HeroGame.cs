@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Brightspire.Engine.Animation;
-using Brightspire.Engine.Hosting;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Scenes.Templates;
 using Brightspire.Game.Services.Ads;
