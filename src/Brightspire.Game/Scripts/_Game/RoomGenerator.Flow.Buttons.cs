@@ -18,7 +18,7 @@ public sealed partial class RoomGenerator
     /// <summary>Asks the home screen to open the inventory once when it is next shown.</summary>
     public void NavigateToInventory()
     {
-        if (Manager is { } m) m.shouldNavigateInventory = true;
+        Manager.shouldNavigateInventory = true;
     }
 
     /// <summary>Shows or hides the end panel.</summary>

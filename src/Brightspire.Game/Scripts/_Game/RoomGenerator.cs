@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
+using Brightspire.Engine.Routines;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Rules;
 
@@ -66,6 +68,32 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>The level reward wheel on the end panel.</summary>
     public IngameSpinController? ingameSpinController;
 
+    // ---- The level flow's pieces (set in the scene) ----
+    /// <summary>The camera's orthographic size when zoomed out (world units).</summary>
+    public float targetOrthoSize = 7f;
+    /// <summary>Length of a zoom, in seconds.</summary>
+    public float zoomDuration = 2f;
+    /// <summary>Interval between zoom steps, in seconds.</summary>
+    public float updateRate = 0.05f;
+    /// <summary>Time into the current zoom, in seconds.</summary>
+    public float elapsedTime;
+
+    /// <summary>Shown after a won or skipped level.</summary>
+    public GameObject? endGamePanel;
+    /// <summary>Shown when the hero dies.</summary>
+    public GameObject? gameOverPanel;
+    /// <summary>The warning of a danger level; carries a sound player with the warning sound.</summary>
+    public GameObject? danger;
+    /// <summary>Pointing guides of the first two levels.</summary>
+    public Template? level1Guide, level2Guide;
+    /// <summary>The world label that announces the power bonus; its first child holds the text.</summary>
+    public GameObject? increaseAtk;
+    /// <summary>Confetti of a victory.</summary>
+    public ParticleSystem? confestiFX1, confestiFX2;
+    /// <summary>Played at a victory.</summary>
+    public Brightspire.Engine.Audio.AudioClip? victorySFX;
+
+
     // ---- The level screens (set in the scene) ----
     /// <summary>The level screen slid out when a level ends and in when the next one starts.</summary>
     public UI_Animator_Control? uiAnimation;
@@ -82,7 +110,11 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>The message of a hero beaten by an enemy, and of one whose HP a weapon took to nothing.</summary>
     public string enemyDefeatText = "", weaponDefeatText = "";
 
-    // ---- The level's outcome ----
+    // ---- The level's run and outcome ----
+    /// <summary>Whether a level is being played: from its start to its win, skip or loss.</summary>
+    public bool IsLevelRunning { get; private set; }
+    /// <summary>The opening routine while it runs.</summary>
+    Coroutine? _opening;
     /// <summary>Whether the level's outcome is decided: its ending plays and its own buttons are closed.</summary>
     public bool IsLevelDecided { get; private set; }
     /// <summary>What the hero lost to in the level being played (an enemy unless told otherwise).</summary>
