@@ -41,7 +41,8 @@ public sealed partial class RoomGenerator
         else ingameSpinController.AddSpinAds();
     }
 
-    private partial void SetUpLevelReward()
+    /// <summary>Sets up the level reward wheel of the end panel for this level.</summary>
+    void SetUpLevelReward()
     {
         if (ingameSpinController == null) Log.Warning("Level end: the end panel has no reward wheel; nothing is paid for this level");
         else ingameSpinController.SetUpWheelReward(isDangerBossLv);

@@ -159,12 +159,15 @@ public sealed partial class RoomGenerator
         if (defeatMessage != null) defeatMessage.text = LostTo == DefeatCause.Weapon ? weaponDefeatText : enemyDefeatText;
     }
 
-    private partial void SlideLevelScreenOut() => uiAnimation?.FadeOut();
+    /// <summary>Slides the level screen out (a level ends).</summary>
+    void SlideLevelScreenOut() => uiAnimation?.FadeOut();
 
-    private partial void SlideLevelScreenIn() => uiAnimation?.FadeIn();
+    /// <summary>Slides the level screen in (a level starts).</summary>
+    void SlideLevelScreenIn() => uiAnimation?.FadeIn();
 
     // A level built without the counters bar (a test's tower alone) has no level title to refresh.
-    private partial void RefreshLevelText() => GameSharedUI.Instance?.UpdateLevelText();
+    /// <summary>Refreshes the level number in the shared HUD.</summary>
+    void RefreshLevelText() => GameSharedUI.Instance?.UpdateLevelText();
 
     // ---- The player's progress ----
 
@@ -192,19 +195,4 @@ public sealed partial class RoomGenerator
     static void SaveLevelEnd() => Manager.SaveGameData();
 
     static void ShowInterstitial() => AdsManager.Current.ShowInterstitalAd();
-
-    // The screens' parts of the flow, made elsewhere in this class. Declared private so that the compiler asks for
-    // each body: a partial method without an access modifier and without a body is dropped, calls and all, in silence.
-
-    /// <summary>Slides the level screen out (a level ends).</summary>
-    private partial void SlideLevelScreenOut();
-
-    /// <summary>Slides the level screen in (a level starts).</summary>
-    private partial void SlideLevelScreenIn();
-
-    /// <summary>Refreshes the level number in the shared HUD.</summary>
-    private partial void RefreshLevelText();
-
-    /// <summary>Sets up the level reward wheel of the end panel for this level.</summary>
-    private partial void SetUpLevelReward();
 }
