@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Rendering;
@@ -32,12 +31,6 @@ public class RoomPoolTests
 
         Assert.Equal(built, Describe(game));
         Assert.Null(game.Host.Find(RoomPool.ObjectName));
-    }
-
-    static (int Row, int Col) Cell(string rowCol)
-    {
-        var parts = rowCol.Split(':');
-        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
     // Every active object under the tower with its place, size and what it shows (a highlight's pulse and the guide's
