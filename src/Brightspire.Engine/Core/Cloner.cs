@@ -115,7 +115,7 @@ static class Cloner
         }
         if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            var copy = NewList(value.GetType(), list.Count);
             for (int i = 0; i < list.Count; i++)
             {
                 var e = list[i];
@@ -125,6 +125,26 @@ static class Cloner
         }
         return value;
     }
+
+    static readonly Dictionary<Type, Func<int, IList>> ListMakers = new();
+
+    /// <summary>An empty list of the same type with room for <paramref name="capacity"/> (a made delegate per type: the reflection binder's arrays were most of a copy's remaining garbage).</summary>
+    static IList NewList(Type listType, int capacity)
+    {
+        Func<int, IList>? make;
+        lock (Gate)
+        {
+            if (!ListMakers.TryGetValue(listType, out make))
+            {
+                var method = typeof(Cloner).GetMethod(nameof(MakeList), BindingFlags.Static | BindingFlags.NonPublic)!;
+                make = method.MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>();
+                ListMakers[listType] = make;
+            }
+        }
+        return make(capacity);
+    }
+
+    static IList MakeList<T>(int capacity) => new List<T>(capacity);
 
     static bool IsReferenceType(Type t) =>
         t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);

@@ -168,10 +168,10 @@ public sealed partial class RoomGenerator
         {
             if (room.GetComponent<BorderMapManager>() is not { } border) continue;
             var sides = grid.Walls(room.row, room.column, isOpen);
-            if (sides.HasFlag(WallSides.Top)) border.SetActiveWall(BorderMapManager.BorderDirection.Top);
-            if (sides.HasFlag(WallSides.Left)) border.SetActiveWall(BorderMapManager.BorderDirection.Left);
-            if (sides.HasFlag(WallSides.Right)) border.SetActiveWall(BorderMapManager.BorderDirection.Right);
-            if (sides.HasFlag(WallSides.Bottom)) border.SetActiveWall(BorderMapManager.BorderDirection.Bottom);
+            if ((sides & WallSides.Top) != 0) border.SetActiveWall(BorderMapManager.BorderDirection.Top);
+            if ((sides & WallSides.Left) != 0) border.SetActiveWall(BorderMapManager.BorderDirection.Left);
+            if ((sides & WallSides.Right) != 0) border.SetActiveWall(BorderMapManager.BorderDirection.Right);
+            if ((sides & WallSides.Bottom) != 0) border.SetActiveWall(BorderMapManager.BorderDirection.Bottom);
         }
     }
 
