@@ -1,0 +1,58 @@
+using Brightspire.Engine.UI;
+using Brightspire.Game.Scenes;
+using Brightspire.Game.Tests.Collection;
+using Brightspire.Game.Tests.Rewards;
+
+namespace Brightspire.Game.Tests.Shell;
+
+/// <summary>The screens of the home scene used one after another: what one of them grants or locks, the others see.</summary>
+public sealed class HomeScreensTogetherTests
+{
+    const string Wheel = HomeSceneWheel.Name;
+    const string WheelPanel = Wheel + "/Screen/Holder/Panel/";
+    const string WheelOpen = ShellGame.Screen + "/RightButtons/" + HomeSceneWheel.SlotName + "/Button";
+    const string DailyClose = RewardGame.Daily + "/Close";
+    const string InventoryBack = InventoryGame.Screen + "/Top/Back";
+
+    [Fact]
+    public void A_skin_claimed_on_the_daily_panel_after_the_inventory_was_built_shows_owned_there_and_is_worn_from_its_card()
+    {
+        using var game = new InventoryGame(profile: d => d.dayreward = 6);
+        game.Game.Runtime.Scenes.LoadScene(HomeScene.Name); // the daily panel reads the day on its first frame
+        game.Game.Step(2);
+        game.Open();
+        game.Tap(InventoryBack);
+        game.Game.Advance(1.2f);
+
+        game.Tap(RewardGame.DailyButton);
+        game.Game.Advance(0.6f);
+        game.Tap(RewardGame.Claim);
+        int skin = game.Game.Get<DailyRewardController>(HomeSceneDaily.Name).rewardsDB.GetReward(6).Amount;
+        Assert.Contains(skin, game.Data.ownedSkins);
+        game.Tap(DailyClose);
+        game.Game.Advance(0.6f);
+
+        game.Open();
+        Assert.Equal("Equip", InventoryGame.Look(game.SkinCard(skin)));
+        game.TapCard(game.SkinCard(skin), "Equip");
+        Assert.Equal(skin, game.Data.currentSkin);
+    }
+
+    [Fact]
+    public void A_diamond_skin_granted_while_the_inventory_was_closed_cannot_be_bought_a_second_time()
+    {
+        using var game = new InventoryGame(profile: d => d.diamonds = 500,
+            skins: new() { InventoryGame.Skin(1, 5), InventoryGame.Skin(2, 9, SkinCurrency.Diamond, 300) });
+        game.Open();
+        Assert.Equal("BuyDiamond", InventoryGame.Look(game.SkinCard(2)));
+        game.Tap(InventoryBack);
+        game.Game.Advance(1.2f);
+        game.Manager.AddSkin(2); // what a home wheel's skin piece pays
+
+        game.Open();
+        Assert.Equal("Equip", InventoryGame.Look(game.SkinCard(2)));
+        game.TapCard(game.SkinCard(2), "Equip");
+        Assert.Equal((2, 500), (game.Data.currentSkin, game.Data.diamonds));
+        Assert.False(game.Game.FindAny(InventoryGame.Confirmation).activeSelf);
+    }
+}
