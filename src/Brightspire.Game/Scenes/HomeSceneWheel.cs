@@ -50,6 +50,7 @@ public static class HomeSceneWheel
         var close = UiKit.IconButton(panel.transform, "Close", "ui/icon_close", new Vector2(1f, 1f), new Vector2(-8, -8), 92f).WithSound();
         close.gameObject.GetComponent<Image>()!.color = Color.FromHex("#ff7a7a");
         close.onClick.AddListener(popup.PopOut);
+        popup.closeButton = close.gameObject;
         var coinDrop = PrizeWheelArt.CoinDrop(panel.transform, new Vector2(0f, WheelY - PanelSize.Y / 2f));
 
         var slot = menu.Screen.transform.Find("RightButtons/" + SlotName)!;

@@ -55,4 +55,23 @@ public sealed class HomeScreensTogetherTests
         Assert.Equal((2, 500), (game.Data.currentSkin, game.Data.diamonds));
         Assert.False(game.Game.FindAny(InventoryGame.Confirmation).activeSelf);
     }
+
+    [Fact]
+    public void The_back_key_leaves_the_home_wheel_open_while_it_turns_and_closes_it_once_it_has_paid()
+    {
+        using var game = new ShellGame();
+        game.Click(WheelOpen);
+        game.Advance(0.6f);
+        game.Click(WheelPanel + HomeSceneWheel.SpinButtonName);
+        game.Advance(1f);
+        game.Back();
+        game.Advance(0.6f);
+        Assert.True(game.FindAny(Wheel + "/Screen").activeSelf);
+        Assert.False(game.FindAny(HomeSceneQuit.Name + "/Screen").activeSelf);
+
+        game.Advance(8f);
+        game.Back();
+        game.Advance(0.6f);
+        Assert.False(game.FindAny(Wheel + "/Screen").activeSelf);
+    }
 }
