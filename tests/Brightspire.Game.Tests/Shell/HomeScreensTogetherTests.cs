@@ -74,4 +74,29 @@ public sealed class HomeScreensTogetherTests
         game.Advance(0.6f);
         Assert.False(game.FindAny(Wheel + "/Screen").activeSelf);
     }
+
+    [Fact]
+    public void The_wheel_countdown_ends_when_the_local_clock_passes_the_stored_time_and_is_not_lengthened_when_it_goes_back()
+    {
+        using var game = new ShellGame();
+        var spin = game.Get<Spin>(Wheel);
+        game.Click(WheelOpen);
+        game.Advance(0.6f);
+        game.Click(WheelPanel + HomeSceneWheel.SpinButtonName);
+        game.Advance(8.05f);
+        game.Step();
+        Assert.Equal("29:59", spin.Caption);
+
+        game.Host.ManualClock!.Advance(TimeSpan.FromHours(-2));
+        game.Step(2);
+        Assert.Equal("29:59", spin.Caption);
+
+        game.Host.ManualClock!.Advance(TimeSpan.FromHours(2) + TimeSpan.FromMinutes(10));
+        game.Step(2);
+        Assert.Matches("^(19:59|20:00)$", spin.Caption);
+
+        game.Host.ManualClock!.Advance(TimeSpan.FromMinutes(21));
+        game.Step(2);
+        Assert.Equal((Spin.TapToSpin, true, false), (spin.Caption, game.Get<Button>(WheelPanel + HomeSceneWheel.SpinButtonName).interactable, spin.CountingDown));
+    }
 }
