@@ -40,6 +40,12 @@ public sealed class InputState
 
     public void AddScroll(float amount) => _pendingScroll += amount;
 
+    /// <summary>Where a hovering pointer (a mouse) is, in screen pixels with the origin at the bottom left; null with none.</summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    /// <summary>Reports where the hovering pointer is now (null: none, or it left the view).</summary>
+    public void SetPointerPosition(Vector2? position) => PointerPosition = position;
+
     public void PressKey(string name) => _keysPressed.Add(name);
 
     public void SetKey(string name, bool down)

@@ -12,5 +12,6 @@ public static class GameBoot
     {
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
         runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        runtime.Scenes.Register(GachaScene.Name, GachaScene.Build);
     }
 }

@@ -22,8 +22,13 @@ public static class GameplayScene
     const float StartOrthoSize = 5f;
     /// <summary>Where the rig starts, and goes back to whenever a level starts anew: over the bottom of a tower.</summary>
     static readonly Vector3 RigStart = new(2f, 2f, -10f);
-    /// <summary>The rig looks this far above the hero (world units), so the way up shows.</summary>
-    static readonly Vector2 FollowLookUp = new(0f, 1f);
+    /// <summary>The clear band between the HUD's top and bottom is aimed this far above the hero's standing point (world units).</summary>
+    const float HeroAim = 0.6f;
+    /// <summary>
+    /// Pan factor: world units per drag pixel per second. At 60 frames a second in the 960-pixel-high window and the
+    /// usual lens (about 4.5) the tower moves with the finger.
+    /// </summary>
+    const float PanSpeed = 0.55f;
     /// <summary>Seconds the rig takes to close nearly all the way on the hero, and the main camera on the rig.</summary>
     const float FollowDamping = 0.45f, CameraDamping = 0.1f;
     static readonly Color SkyColour = new(0.45f, 0.75f, 0.95f);
@@ -93,11 +98,16 @@ public static class GameplayScene
         rig.AddComponent<FollowCamera>(f =>
         {
             f.orthographicSize = StartOrthoSize;
-            f.followOffset = FollowLookUp;
             f.damping = FollowDamping;
             f.cameraDamping = CameraDamping;
         });
-        rig.AddComponent<CameraController>(c => c.bottomCover = GameplayHud.BottomCover);
+        rig.AddComponent<CameraController>(c =>
+        {
+            c.bottomCover = GameplayHud.BottomCover;
+            c.topCover = GameplayHud.TopCover;
+            c.heroAimHeight = HeroAim;
+            c.moveSpeed = PanSpeed;
+        });
         return rig;
     }
 

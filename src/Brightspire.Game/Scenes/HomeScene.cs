@@ -5,7 +5,7 @@ namespace Brightspire.Game.Scenes;
 
 /// <summary>
 /// The home scene, the first the game loads: the managers, the courtyard with the hero preview, the home menu, the
-/// settings popup, the quit question, the daily reward, the ticket shop and the inventory.
+/// settings popup, the quit question, the inventory, the gacha button, the daily reward and the ticket shop.
 /// </summary>
 public static class HomeScene
 {
@@ -24,6 +24,7 @@ public static class HomeScene
         HomeSceneDaily.Build(canvas.transform);
         HomeSceneShop.Build(canvas.transform);
         HomeSceneWheel.Build(menu);
+        HomeSceneGacha.Build(menu);
         menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;
     }
 }

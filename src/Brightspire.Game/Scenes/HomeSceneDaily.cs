@@ -46,7 +46,7 @@ public static class HomeSceneDaily
             cards.Add(Card(days.transform, i, i < table.rewardsCount ? table.GetReward(i) : null, skins));
 
         var claim = UiKit.Button(panel.transform, "Claim", DailyRewardController.ClaimCaption, new Vector2(0.5f, 0.5f), new Vector2(-150, ButtonsY), new Vector2(280, 108), "green", null, 44f).WithSound();
-        var claimAd = UiKit.Button(panel.transform, "ClaimX2", DailyRewardController.ClaimAdCaption, new Vector2(0.5f, 0.5f), new Vector2(150, ButtonsY), new Vector2(280, 108), "orange", "ui/icon_ad", 44f).WithSound();
+        var claimAd = UiKit.Button(panel.transform, "ClaimX2", DailyRewardController.ClaimAdCaption, new Vector2(0.5f, 0.5f), new Vector2(150, ButtonsY), new Vector2(280, 108), "orange", "ui/icon_ad", 44f).WithSound().AsRewarded();
         var close = UiKit.IconButton(panel.transform, "Close", "ui/icon_close", new Vector2(1f, 1f), new Vector2(-8, -8), 92f).WithSound();
         close.gameObject.GetComponent<Image>()!.color = Color.FromHex("#ff7a7a");
         close.onClick.AddListener(popup.PopOut);

@@ -86,7 +86,7 @@ public static class HomeSceneShop
         var row = Row(panel, "Free", FreeRowY, Color.FromHex("#fff0b8"));
         UiKit.Label(row.transform, "Label", FreeTicketLabel, new Vector2(0f, 0.5f), new Vector2(216, 18), new Vector2(170, 50), 36f);
         UiKit.Label(row.transform, "Note", FreeTicketNote, new Vector2(0f, 0.5f), new Vector2(216, -26), new Vector2(170, 36), 26f, UiKit.Ink, outline: 0f);
-        var button = UiKit.Button(row.transform, "AdButton", ShopController.FreeCaption, new Vector2(1f, 0.5f), new Vector2(-130, 4), new Vector2(220, 100), "green", "ui/icon_ad", 44f).WithSound();
+        var button = UiKit.Button(row.transform, "AdButton", ShopController.FreeCaption, new Vector2(1f, 0.5f), new Vector2(-130, 4), new Vector2(220, 100), "green", "ui/icon_ad", 44f).WithSound().AsRewarded();
         // While the lock runs, a padlock stands where the ad's icon was.
         var icon = button.transform.Find("Icon")!;
         var at = icon.gameObject.GetComponent<RectTransform>()!;

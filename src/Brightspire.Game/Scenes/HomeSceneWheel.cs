@@ -46,7 +46,7 @@ public static class HomeSceneWheel
         var spinButton = UiKit.Button(panel.transform, SpinButtonName, Spin.TapToSpin, bottom, new Vector2(0f, 196f), new Vector2(380f, 110f), "green",
             icon: "ui/icon_wheel", fontSize: 44f).WithSound();
         var adButton = UiKit.Button(panel.transform, AdButtonName, AdLabel, bottom, new Vector2(0f, 78f), new Vector2(320f, 88f), "orange",
-            icon: "ui/icon_play", fontSize: 36f).WithSound();
+            icon: "ui/icon_play", fontSize: 36f).WithSound().AsRewarded();
         var close = UiKit.IconButton(panel.transform, "Close", "ui/icon_close", new Vector2(1f, 1f), new Vector2(-8, -8), 92f).WithSound();
         close.gameObject.GetComponent<Image>()!.color = Color.FromHex("#ff7a7a");
         close.onClick.AddListener(popup.PopOut);

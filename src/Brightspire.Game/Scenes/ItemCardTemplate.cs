@@ -70,6 +70,7 @@ public static class ItemCardTemplate
         var diamond = RowButton(t, "BuyDiamond", "0", "blue", "ui/icons/diamond");
         var gacha = RowButton(t, "Gacha", GachaLabel, "purple", "ui/icon_gacha");
         var ads = RowButton(t, "WatchAds", WatchAdLabel, "green", "ui/icon_ad");
+        ads.GetComponent<Button>()!.AsRewarded();
 
         var preview = UiKit.Rect(t, "Preview", Centre, PictureCentre, new Vector2(150, 150));
         UiKit.Image(preview, "ui/card_frame", new Color(0.55f, 0.85f, 1f, 1f), sliced: true, border: 30f);

@@ -38,7 +38,7 @@ public static class LevelRewardWheel
         title.shadowOffset = Vector2.Zero;
 
         var spin = UiKit.Button(group.transform, SpinButtonName, SpinLabel, bottom, new Vector2(0f, ButtonY), ButtonSize, "green", icon: "ui/icon_wheel", fontSize: 44f).WithSound();
-        var more = UiKit.Button(group.transform, SpinMoreButtonName, SpinMoreLabel, bottom, new Vector2(0f, ButtonY), ButtonSize, "orange", icon: "ui/icon_play", fontSize: 36f).WithSound();
+        var more = UiKit.Button(group.transform, SpinMoreButtonName, SpinMoreLabel, bottom, new Vector2(0f, ButtonY), ButtonSize, "orange", icon: "ui/icon_play", fontSize: 36f).WithSound().AsRewarded();
         more.gameObject.SetActive(false);
         var coins = PrizeWheelArt.CoinDrop(group.transform, new Vector2(0f, WheelY - 520f));
         var icons = PrizeWheelArt.Icons();

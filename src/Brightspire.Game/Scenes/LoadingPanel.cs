@@ -20,6 +20,8 @@ public static class LoadingPanel
     public const int SortingOrder = 700;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>The bar's height, the fill's inset from its top and bottom, and so the fill's height (canvas units).</summary>
+    const float BarHeight = 56f, FillInset = 6f, FillHeight = BarHeight - 2f * FillInset;
     static readonly Color BarTrack = new(0.08f, 0.05f, 0.16f, 0.75f);
 
     /// <summary>Builds the hidden panel under <paramref name="parent"/>; returns it and its bar.</summary>
@@ -34,11 +36,16 @@ public static class LoadingPanel
         UiKit.Label(title.transform, "Name", HomeSceneMenu.GameTitle, Centre, new Vector2(0, -52), new Vector2(500, 96), 90f, UiKit.Gold, outline: 7f)
             .shadowOffset = new Vector2(0, -6);
 
-        var bar = UiKit.Rect(panel.transform, BarName, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(540, 56));
+        var bar = UiKit.Rect(panel.transform, BarName, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(540, BarHeight));
         UiKit.Image(bar, "ui/bar_bg", UiKit.Sprite("ui/bar_bg") == null ? BarTrack : Color.white, sliced: true, border: 24f);
-        var fill = UiKit.Fill(bar.transform, "Fill", 0, 6, 0, 6);
+        // The fill is never narrower than it is tall, so its rounded ends stay inside the frame even at 1 %: it runs
+        // over an area one fill height short of the bar, and reaches that height past the value.
+        var area = UiKit.Fill(bar.transform, "FillArea", 0, FillInset, FillHeight, FillInset);
+        var fill = UiKit.Fill(area.transform, "Fill");
         var fillRect = fill.GetComponent<RectTransform>()!;
         fillRect.anchorMax = new Vector2(0f, 1f);
+        fillRect.pivot = new Vector2(0f, 0.5f);
+        fillRect.sizeDelta = new Vector2(FillHeight, fillRect.sizeDelta.Y);
         UiKit.Image(fill, "ui/bar_fill", UiKit.Sprite("ui/bar_fill") == null ? UiKit.Gold : Color.white, sliced: true, border: 20f);
         var slider = bar.AddComponent<Slider>(s =>
         {

@@ -32,6 +32,7 @@ public static partial class Managers
             m.gameLoadingSlider = bar;
             m.homeCanvasName = home ? HomeScene.CanvasName : "";
             m.skinRewardPopup = SkinRewardPanel.PopupTemplate;
+            m.openAdvertisedScreen = AdvertisedScreens.Open;
         });
         new GameObject(ApplovinManagerName).AddComponent<ApplovinManager>(a => a.adUnitId = ids.StandbyInterstitial);
         new GameObject(FirebaseSetupName).AddComponent<FirebaseSetup>();

@@ -8,7 +8,7 @@ namespace Brightspire.Input;
 
 /// <summary>
 /// Hands the mouse and keyboard to the engine once a frame: the left button is the first finger, the wheel is
-/// zoom, ctrl+drag is a two-finger pinch (see <see cref="PinchGesture"/>), and keys go by name. A press that
+/// zoom about the pointer, ctrl+drag is a two-finger pinch (see <see cref="PinchGesture"/>), and keys go by name. A press that
 /// starts on the bars outside the view is not a touch.
 /// </summary>
 public sealed class DesktopInput
@@ -38,6 +38,7 @@ public sealed class DesktopInput
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
+        input.SetPointerPosition(map.View.Contains(Raylib.GetMouseX(), Raylib.GetMouseY()) ? pointer : null);
 
         foreach (var (key, name) in KeyNames.Table)
         {

@@ -40,8 +40,8 @@ public sealed class FullScreenAdTests
 
         game.Advance(AdHost.CountdownSeconds);
         Assert.True(overlay.CloseShown);
+        // The call to action reports the click and closes the advertisement.
         game.Host.Click(AdOverlayBuilder.ObjectName + "/Card/CallToAction");
-        game.TapClose();
         game.Step();
         Assert.Null(game.Overlay);
         Assert.Equal(new[] { "opened", "impression", "paid 12000 USD", "clicked", "closed" }, seen);

@@ -32,8 +32,10 @@ public sealed class LogLineTests
         game.FinishLoading();
         game.Ads.ShowInterstitalAd();
         game.WaitForOverlay();
+        // The call to action closes the advertisement.
         game.Host.Click(AdOverlayBuilder.ObjectName + "/Card/CallToAction");
-        game.WatchToTheEnd();
+        game.Step(2);
+        Assert.Null(game.Overlay);
         AssertLogged(game, "Interstitial ad full screen content opened.", "Interstitial ad recorded an impression.",
             "Interstitial ad paid 12000 USD.", "Interstitial ad was clicked.", "Interstitial ad full screen content closed.");
     }

@@ -147,8 +147,10 @@ public sealed class RewardedTests
         using var game = Loaded();
         game.Ads.ShowRewardedAd(RewardTypes.NoReward, 0);
         game.WaitForOverlay();
+        // The call to action closes the advertisement.
         game.Host.Click("AdOverlay/Card/CallToAction");
-        game.WatchToTheEnd();
+        game.Step(2);
+        Assert.Null(game.Overlay);
         foreach (var line in new[]
         {
             "Rewarded ad full screen content opened.", "Rewarded ad recorded an impression.", "Rewarded ad paid 25000 USD.",

@@ -1,3 +1,4 @@
+using Brightspire.Game.Scenes;
 using Brightspire.Game.Services.Ads;
 
 namespace Brightspire.Game.Tests.Ads;
@@ -8,6 +9,30 @@ public sealed class StartUpTests
     sealed class FixedDraw(int value) : Random
     {
         public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
+    }
+
+    [Fact]
+    public void The_loading_bar_s_fill_stays_inside_its_frame_and_never_narrower_than_it_is_tall()
+    {
+        using var game = new AdGame();
+        var bar = game.Host.FindIncludingInactive(Managers.AdsManagerName + "/" + LoadingPanel.CanvasName + "/" + LoadingPanel.PanelName + "/" + LoadingPanel.BarName)!;
+        var slider = bar.GetComponent<Brightspire.Engine.UI.Slider>()!;
+        var fill = slider.fillRect!;
+        var frame = bar.GetComponent<Brightspire.Engine.UI.RectTransform>()!;
+        static (float Left, float Right) Span(Brightspire.Engine.UI.RectTransform r) =>
+            (r.CanvasCenter().X - r.size.X / 2f, r.CanvasCenter().X + r.size.X / 2f);
+        float last = 0f;
+        foreach (var value in new[] { 0f, 1f, 40f, 100f })
+        {
+            slider.value = value;
+            var (left, right) = Span(fill);
+            Assert.True(fill.size.X >= fill.size.Y - 1e-3f, $"at {value} % the fill is {fill.size}");
+            Assert.InRange(left, Span(frame).Left, right);
+            Assert.InRange(right, left, Span(frame).Right + 1e-3f);
+            Assert.True(right >= last, "the fill grows with the value");
+            last = right;
+        }
+        Assert.Equal(Span(frame).Right, last, 2);
     }
 
     [Fact]

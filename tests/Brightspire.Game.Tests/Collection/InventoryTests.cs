@@ -203,8 +203,9 @@ public class InventoryTests
         game.Effects.Clear();
         game.TapCard(game.SkinCard(2), "Gacha");
         game.Game.Step(2);
-        Assert.Equal(UI_Animator_Control.GachaScene, game.Game.Host.ActiveScene);
+        Assert.Equal(GachaScene.Name, game.Game.Host.ActiveScene);
         Assert.Equal(new[] { AudioObject.ButtonClick }, game.Effects);
+        Assert.Empty(game.Game.Runtime.Exceptions);
     }
 
     [Fact]

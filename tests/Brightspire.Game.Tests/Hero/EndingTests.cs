@@ -6,6 +6,26 @@ public class EndingTests
 {
     static HeroGame BossLevel(int bossHp) => HeroGame.Pinned(Level(2, 2, Rooms(Enemy(0, 1, 10)), end: "Monster", bossHp: bossHp));
 
+    [Theory]
+    [InlineData(2)] // a narrow tower: the keep's walk ends at the tower's left wall
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Through_the_boss_fight_the_hero_stands_on_the_keep_s_walk_wherever_it_lands(int cols)
+    {
+        using var g = HeroGame.Pinned(Level(cols, 2, Rooms(Enemy(0, 1, 10)), end: "Monster", bossHp: 20));
+        var b = g.Builder;
+        g.TapRoom(0, 1);
+        g.RunUntil(() => g.Hero.transform.position.Y > b.bossPosition.Y - 0.6f && !g.Hero.isJumping, 30f, "the hero beside the boss");
+        var stands = new List<float>();
+        g.RunUntil(() =>
+        {
+            if (PlayerController.Instance is { isJumping: false } h) stands.Add(h.transform.position.X);
+            return g.EndPanelShown;
+        }, 60f, "the end panel");
+        Assert.All(stands, x => Assert.InRange(x, b.KeepLeft + RoomGenerator.KeepFooting - 1e-3f, b.KeepRight));
+        Assert.Contains(stands, x => x < b.bossPosition.X - 1f); // it did hop back
+    }
+
     [Fact]
     public void The_boss_is_fought_with_the_hp_the_last_enemy_gave_and_gives_none()
     {

@@ -63,6 +63,38 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void The_end_panel_says_level_skipped_after_a_skip_and_victory_after_a_win()
+    {
+        using var g = HeroGame.Player(ThreeLevels);
+        string Title() => g.Builder.endPanelTitle!.text;
+        g.Builder.SkipLevelFunc();
+        Assert.Equal(LevelPanels.SkippedTitle, Title());
+        Next(g);
+        Win(g);
+        Assert.Equal(LevelPanels.VictoryTitle, Title());
+    }
+
+    [Theory]
+    [InlineData(false, LevelPanels.DefeatMessage)]
+    [InlineData(true, LevelPanels.WeaponDefeatMessage)]
+    public void The_defeat_panel_names_what_the_hero_lost_to(bool weapon, string message)
+    {
+        var deadly = weapon ? Weapon(0, 1, "WeaponPlus", -99) : Enemy(0, 1, 99);
+        using var g = HeroGame.Player([Level(2, 1, deadly), Level(2, 1, Enemy(0, 1, 99))]);
+        g.TapRoom(0, 1);
+        g.RunUntil(() => g.GameOverShown, 30f, "the game-over panel");
+        Assert.Equal(message, g.Builder.defeatMessage!.text);
+        if (!weapon) return;
+        // The next loss, to an enemy this time, says so.
+        g.Record.currentLevel = 2;
+        g.Host.Click("LevelPanels/" + LevelPanels.GameOverPanelName + "/Panel/" + LevelPanels.RetryButtonName);
+        g.WaitForPlay();
+        g.TapRoom(0, 1);
+        g.RunUntil(() => g.GameOverShown, 30f, "the second game-over panel");
+        Assert.Equal(LevelPanels.DefeatMessage, g.Builder.defeatMessage!.text);
+    }
+
+    [Fact]
     public void A_restart_shows_an_interstitial_and_rebuilds_the_same_level()
     {
         var level = Level(3, 2, Rooms(Enemy(0, 1, 30), Weapon(0, 2, "WeaponPlus", 4), Enemy(1, 1, 2)));
@@ -114,6 +146,13 @@ public class LevelFlowTests
         Assert.Equal(text, label.transform.GetChild(0).gameObject.GetComponent<Brightspire.Engine.Rendering.TextMesh>()!.text);
         Assert.Equal(g.Room(0, 0).transform.position + new Vector3(0.2f, -0.1f, 0f), label.transform.position);
         Assert.Equal(10 + power, g.Hero.hpPlayer);
+        // The word starts clear above the hero and its HP plate, over the hero, and only rises from there.
+        var word = label.transform.GetChild(0).gameObject.GetComponent<Brightspire.Engine.Rendering.TextMesh>()!;
+        PictureExtent.TryGet(g.Hero.gameObject, out var heroMin, out var heroMax);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 120; i++, g.Step()) lowest = Math.Min(lowest, word.transform.position.Y - word.characterSize * word.transform.lossyScale.Y / 2f);
+        Assert.True(lowest >= heroMax.Y, $"the word comes down to {lowest}, the hero's plate reaches {heroMax.Y}");
+        Assert.InRange(word.transform.position.X, heroMin.X, heroMax.X);
     }
 
     [Fact]

@@ -5,8 +5,39 @@ namespace Brightspire.Game.Tests.Hero;
 
 public class MovementTests
 {
+    [Fact]
+    public void No_pose_of_the_hero_squashes_it_to_a_sliver_when_it_turns_round()
+    {
+        // Sampled ten thousand times a second: the time any pose spends narrower than a quarter of the hero's width.
+        const float step = 1e-4f;
+        foreach (var state in Brightspire.Game.Scenes.Templates.HeroMotion.Controller.states)
+        foreach (var track in state.tracks.Where(t => t.path == "" && t.property == Brightspire.Engine.Animation.PoseProperty.ScaleX))
+        {
+            int thin = 0;
+            for (float t = 0f; t <= state.length; t += step)
+                if (MathF.Abs(track.curve.Evaluate(t)) < 0.25f) thin++;
+            Assert.True(thin * step < 1e-3f, $"{state.name} is narrower than a quarter for {thin * step:0.0000} s");
+        }
+    }
+
     // Start at 0:0; 0:1 and 1:0 hold enemies too strong to fight (the hero only jumps there in these tests).
     static HeroGame Tower() => HeroGame.Pinned(Level(3, 3, Rooms(Weapon(0, 1, "WeaponPlus", 1), Weapon(1, 0, "WeaponPlus", 1), Enemy(2, 2, 99))));
+
+    [Fact]
+    public void A_jump_up_into_the_room_above_rises_all_the_way_and_never_higher_than_where_it_lands()
+    {
+        using var g = Tower();
+        g.TapRoom(1, 0);
+        g.RunUntil(() => g.Hero.isJumping, 5f, "the jump");
+        float highest = float.MinValue;
+        while (g.Hero.isJumping)
+        {
+            highest = Math.Max(highest, g.Hero.transform.position.Y);
+            g.Step();
+        }
+        Assert.Equal(g.Room(1, 0).GetItemPosition().Y, g.Hero.transform.position.Y, 3);
+        Assert.True(highest <= g.Hero.transform.position.Y + 1e-3f, $"the arc peaked at {highest}, above its landing");
+    }
 
     [Theory]
     [InlineData(12, new[] { "13", "16", "19", "22" })]
@@ -54,7 +85,7 @@ public class MovementTests
     }
 
     [Theory]
-    [InlineData(1, 0, 1f)] // one floor up: the height passed
+    [InlineData(1, 0, 0.3183099f)] // one floor up: the height passed (1), held to the climb ÷ π so it peaks where it lands
     [InlineData(0, 1, 0.4f)] // along the floor: the flat arc
     public void A_jump_into_a_room_arcs_by_the_height_rule(int row, int col, float height)
     {

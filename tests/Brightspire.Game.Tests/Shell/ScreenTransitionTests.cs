@@ -126,6 +126,33 @@ public class ScreenTransitionTests
         Assert.Equal("Test", game.Host.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f)] // shown again while the slide-out runs
+    [InlineData(false, 0.1f)] // shown again while the slide-out still waits for its delay
+    [InlineData(true, 0.5f)]  // a menu: its overtaken slide-out loads nothing either
+    public void A_slide_out_overtaken_by_a_slide_in_of_the_same_screen_keeps_it_shown_in_view(bool menu, float after)
+    {
+        var (game, f) = Start(menu: menu);
+        using var _ = game;
+        f.Control.FadeIn();
+        game.Advance(1.4f);
+        f.Control.FadeOut();
+        game.Advance(after);
+        f.Control.FadeIn();
+        Assert.Null(SecondsUntilSceneChange(game, 2f));
+        Assert.True(f.Screen.activeSelf);
+        Assert.Equal((80f, -80f, -60f, 40f), (f.Left.anchoredPosition.X, f.Right.anchoredPosition.X, f.Top.anchoredPosition.Y, f.Bottom.anchoredPosition.Y));
+        Assert.All(f.Items, i => Assert.Equal(Vector3.One, i.transform.localScale));
+        // The next slide-out, not overtaken, hides the screen as always.
+        f.Control.FadeOut();
+        if (menu) Assert.NotNull(SecondsUntilSceneChange(game, 2f));
+        else
+        {
+            game.Advance(0.9f);
+            Assert.False(f.Screen.activeSelf);
+        }
+    }
+
     [Fact]
     public void A_fade_out_with_no_fade_out_items_never_hides_and_loads_nothing()
     {

@@ -80,6 +80,51 @@ public class TowerBuildTests
         if (keep) Assert.Equal(game.Builder.bossPosition.X, game.Builder._spawnedTreasure!.transform.position.X);
     }
 
+    [Theory]
+    [InlineData(new int[0])]              // no hole: the keep stands on the roofline
+    [InlineData(new[] { 3 })]             // the cell under the end target is a hole
+    [InlineData(new[] { 3, 2 })]          // two holes under it
+    [InlineData(new[] { 3, 2, 1, 0 })]    // its whole column: down to the floor
+    public void The_keep_under_the_end_target_stands_on_the_tower_through_any_hole_under_it(int[] holeRows)
+    {
+        // 3 × 4 with holes in column 2, where the end target stands, and under the keep's left part in column 1's top row too when the column is all holes.
+        var holes = holeRows.Select(r => Hole(r, 2)).ToList();
+        if (holeRows.Length == 4) holes.Add(Hole(3, 1));
+        using var game = new TowerGame(Json(3, 4, Enemy(0, 1, 1), holes: string.Join(",", holes)));
+        var b = game.Builder;
+        var pieces = b.roomInfoDictionary.SelectMany(r => r.transform.Children)
+            .Where(t => t.name is "Keep" or "KeepBase").Select(t => t.gameObject.GetComponent<SpriteRenderer>()!).ToList();
+        var keep = pieces.Single(p => p.name == "Keep");
+        PictureExtent.TryGet(keep.gameObject, out var keepMin, out var keepMax);
+        // At every point across the keep, stone runs without a gap from the keep down to a room's top or the floor.
+        for (float x = keepMin.X + 0.05f; x < keepMax.X; x += 0.1f)
+        {
+            int col = (int)MathF.Round(x / b.cellSize);
+            int solid = Enumerable.Range(0, 4).Where(r => !game.Room(r, col).isHole).DefaultIfEmpty(-1).Max();
+            float support = solid * b.cellSize + b.cellSize / 2f;
+            float reached = keepMin.Y;
+            foreach (var p in pieces.Select(p => { PictureExtent.TryGet(p.gameObject, out var lo, out var hi); return (lo, hi); })
+                         .Where(e => e.lo.X <= x && e.hi.X >= x).OrderByDescending(e => e.hi.Y))
+                if (p.hi.Y >= reached - 1e-3f) reached = Math.Min(reached, p.lo.Y);
+            Assert.True(Math.Abs(reached - support) < 1e-3f, $"at x {x} the keep's stone ends at {reached}, the tower under it at {support}");
+        }
+    }
+
+    [Fact]
+    public void No_enemy_in_the_right_hand_column_sticks_out_past_the_tower_s_wall()
+    {
+        var kinds = Brightspire.Game.Rules.LevelAssetKeys.Enemies;
+        var rooms = kinds.Select((key, row) => Enemy(row, 1, 1).Replace("\"slime\"", "\"" + key + "\""));
+        using var game = new TowerGame(Json(2, kinds.Count, string.Join(",", rooms)));
+        for (int row = 0; row < kinds.Count; row++)
+        {
+            var room = game.Room(row, 1);
+            PictureExtent.TryGet(room._spawnedObject!, out _, out var max);
+            float wallOutside = room.transform.position.X + game.Builder.cellSize / 2f;
+            Assert.True(max.X <= wallOutside, $"{kinds[row]} reaches {max.X}, the wall's outside is at {wallOutside}");
+        }
+    }
+
     [Fact]
     public void A_content_entry_for_the_start_room_is_applied_but_not_created_or_counted()
     {

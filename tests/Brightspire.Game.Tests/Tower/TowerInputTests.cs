@@ -96,6 +96,7 @@ public class TowerInputTests
     public void A_drag_pans_the_rig_against_the_finger_held_half_a_unit_from_the_main_camera()
     {
         using var g = Game();
+        g.Rig.moveSpeed = 0.15f;
         // The rig at rest over the view, so the half-unit bound is around the rig itself.
         g.Rig.transform.position = g.Camera.transform.position;
         g.Builder.SetCameraFollow(false);
@@ -131,7 +132,9 @@ public class TowerInputTests
         Assert.Equal(g.Lens.orthographicSize, g.Camera.orthographicSize);
         var hero = g.Hero.transform.position;
         Assert.Equal(hero.X, rig.transform.position.X, 3);
-        Assert.Equal(hero.Y + 1f, rig.transform.position.Y, 3);
+        // It aims above the hero, at the middle of the band between the HUD's top and bottom.
+        Assert.True(g.Lens.followOffset.Y > 0f);
+        Assert.Equal(hero.Y + g.Lens.followOffset.Y, rig.transform.position.Y, 3);
         // The view keeps over the tower: its bottom edge no lower than the ground under it.
         Assert.True(g.Camera.transform.position.Y - g.Camera.orthographicSize >= g.Lens.bounds!.Value.min.Y - 1e-3f);
         float y0 = g.Camera.transform.position.Y;
@@ -182,6 +185,28 @@ public class TowerInputTests
         g.Lens.orthographicSize = 7f;
         g.Host.Pinch(-10, frames: 2);
         Assert.Equal(6f, g.Lens.orthographicSize);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_zooms_about_the_pointer_within_the_pinch_limits()
+    {
+        using var g = Game();
+        g.Advance(1f);
+        float size = g.Lens.orthographicSize;
+        var at = g.ScreenOf(1, 1);
+        g.Runtime.Input.SetPointerPosition(at);
+        g.Runtime.Input.AddScroll(2f);
+        g.Host.Step();
+        Assert.Equal(Math.Max(CameraController.MinOrthoSize, size - 2f * g.Rig.wheelZoomStep), g.Lens.orthographicSize, 4);
+        g.Advance(1f);
+        // The room under the pointer stays under it once the view has settled.
+        Assert.True(Vector2.Distance(at, g.ScreenOf(1, 1)) < 2f, $"the room moved from {at} to {g.ScreenOf(1, 1)}");
+        foreach (var (notches, limit) in new[] { (40f, CameraController.MinOrthoSize), (-40f, CameraController.MaxOrthoSize) })
+        {
+            g.Runtime.Input.AddScroll(notches);
+            g.Host.Step();
+            Assert.Equal(limit, g.Lens.orthographicSize);
+        }
     }
 
     [Fact]

@@ -24,6 +24,13 @@ public static class ActorTemplate
     /// <summary>An actor drawn from art/enemies/<paramref name="key"/>.svg; <paramref name="showHp"/> false for the princess.</summary>
     public static Template Create(string key, bool showHp = true) => Template.FromBuilder(key, () => Build(key, showHp));
 
+    /// <summary>
+    /// How far right of its place an actor in a room may reach (world units): it stands
+    /// <see cref="RoomManager.ActorOffsetX"/> right of the room's centre, and keeps inside the outer edge of the wall
+    /// (half a cell out), with a little of the wall's width to spare.
+    /// </summary>
+    public const float RightReach = 0.5f - 10f / 256f - RoomManager.ActorOffsetX;
+
     static GameObject Build(string key, bool showHp)
     {
         var actor = GameObject.CreatePrototype(key);
@@ -34,10 +41,13 @@ public static class ActorTemplate
         var kind = big ? EnemyMotion.Kind.Boss : showHp ? EnemyMotion.Kind.Enemy : EnemyMotion.Kind.Princess;
         float scale = big ? 1f : Math.Min(1f, 0.62f / height);
         // Bosses stand above the tower, on its roof.
-        var model = TowerArt.Picture(actor.transform, "Model", sprite, new Vector3(0f, big ? 0.2f : 0f, 0f), TowerArt.Actor);
+        // A wide actor in a room stands a little further left, so that it never sticks out past the room's right wall.
+        float width = (sprite?.WorldSize.X ?? 0.5f) * scale;
+        float shift = big ? 0f : Math.Min(0f, RightReach - width / 2f);
+        var model = TowerArt.Picture(actor.transform, "Model", sprite, new Vector3(shift, big ? 0.2f : 0f, 0f), TowerArt.Actor);
         model.transform.localScale = new Vector3(scale, scale, 1f);
         float top = height * scale + (big ? 0.2f : 0f);
-        TextMesh? hp = showHp ? TowerArt.HpPlate(actor.transform, new Vector3(0f, top + 0.14f, 0f), TowerArt.Badge, big ? 0.3f : 0.2f) : null;
+        TextMesh? hp = showHp ? TowerArt.HpPlate(actor.transform, new Vector3(shift, top + 0.14f, 0f), TowerArt.Badge, big ? 0.3f : 0.2f) : null;
         var mark = new GameObject("StandMark", actor.transform);
         mark.transform.localPosition = StandMark;
         mark.AddComponent<ItemPositionManager>();

@@ -50,7 +50,7 @@ public static partial class HeroMotion
             .Event(0.02f, nameof(HitDetection.PlayCustomComboCharge))
             .Event(0.35f, nameof(HitDetection.AttackHit)).Sound(0.35f, "hit2")
             .Event(0.76f, nameof(HitDetection.AttackHit)).Event(0.76f, nameof(HitDetection.PlayCustomComboShoot))
-            .Track(Root, PoseProperty.ScaleX, K(0, 1f), K(0.1f, 1f, Ease.InOutQuad), K(0.22f, -1f, Ease.InOutQuad), K(0.34f, 1f))
+            .Track(Root, PoseProperty.ScaleX, Turn(0.1f, 0.22f, 0.34f))
             .Track(Root, PoseProperty.ScaleY, K(0, 0.88f), K(0.1f, 1.06f), K(0.34f, 1f), K(0.6f, 0.92f), K(0.76f, 1.05f), K(Combo2Length, 1f))
             .Track(ArmFront, PoseProperty.Rotation, K(0, 40f), K(0.1f, 95f), K(0.35f, 80f), K(0.6f, 150f, Ease.InQuad), K(0.76f, 88f), K(Combo2Length, 80f))
             .Track(Weapon, PoseProperty.Rotation, K(0, 0f), K(0.1f, -100f, Ease.InQuad), K(0.35f, -170f), K(0.6f, -60f, Ease.InQuad), K(0.76f, -178f), K(Combo2Length, -170f))
@@ -120,7 +120,7 @@ public static partial class HeroMotion
                 K(0, 0f, Ease.OutQuad), K(0.2f, 0.12f, Ease.InQuad), K(0.4f, 0f, Ease.OutQuad), K(0.6f, 0.12f, Ease.InQuad),
                 K(0.8f, 0f, Ease.OutQuad), K(1.1f, 0.25f, Ease.InQuad), K(1.4f, 0f, Ease.OutQuad), K(1.6f, 0.1f, Ease.InQuad), K(1.8f, 0f))
             .Track(Root, PoseProperty.Rotation, K(0, 0f), K(0.2f, 8f), K(0.4f, 0f), K(0.6f, -8f), K(0.8f, 0f))
-            .Track(Root, PoseProperty.ScaleX, K(0, 1f), K(0.8f, 1f, Ease.InOutQuad), K(1.1f, -1f, Ease.InOutQuad), K(1.4f, 1f))
+            .Track(Root, PoseProperty.ScaleX, Turn(0.8f, 1.1f, 1.4f))
             .Track(Root, PoseProperty.ScaleY, K(0, 1f), K(0.4f, 0.9f), K(0.5f, 1.05f), K(0.8f, 0.88f), K(0.9f, 1.08f), K(1.4f, 0.86f), K(1.6f, 1f))
             .Track(ArmFront, PoseProperty.Rotation, K(0, 0f), K(0.2f, 110f), K(0.4f, 80f), K(0.6f, 115f), K(0.8f, 80f), K(1.4f, 115f), K(1.8f, 105f))
             .Track(ArmBack, PoseProperty.Rotation, K(0, 0f), K(0.2f, -110f), K(0.4f, -150f), K(0.6f, -110f), K(0.8f, -160f), K(1.4f, -170f), K(1.8f, -150f))

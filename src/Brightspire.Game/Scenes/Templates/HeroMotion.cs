@@ -73,6 +73,25 @@ public static partial class HeroMotion
     /// <summary>A key frame eased on the way to the next one.</summary>
     static Keyframe K(float time, float value, Ease ease = Ease.InOutSine) => new(time, value, ease);
 
+    /// <summary>The narrowest the hero gets while it turns round, as a share of its width.</summary>
+    const float TurnNarrowest = 0.35f;
+
+    /// <summary>
+    /// A turn round and back on the x scale: facing right until <paramref name="from"/>, facing left at
+    /// <paramref name="turned"/>, right again at <paramref name="back"/> (seconds). Each half narrows the hero to
+    /// <see cref="TurnNarrowest"/> and flips it there, so no frame shows it squashed to a sliver.
+    /// </summary>
+    static Keyframe[] Turn(float from, float turned, float back)
+    {
+        const float flip = 1e-5f;
+        float m1 = (from + turned) / 2f, m2 = (turned + back) / 2f;
+        return
+        [
+            K(0, 1f), K(from, 1f, Ease.InQuad), K(m1, TurnNarrowest, Ease.Linear), K(m1 + flip, -TurnNarrowest, Ease.OutQuad),
+            K(turned, -1f, Ease.InQuad), K(m2, -TurnNarrowest, Ease.Linear), K(m2 + flip, TurnNarrowest, Ease.OutQuad), K(back, 1f),
+        ];
+    }
+
     /// <summary>Calls the hero's sound cue <paramref name="sound"/> at <paramref name="time"/>.</summary>
     static AnimatorState Sound(this AnimatorState s, float time, string sound) => s.Event(time, nameof(SoundCues.PlaySound), sound);
 

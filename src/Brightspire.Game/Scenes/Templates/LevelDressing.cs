@@ -45,11 +45,20 @@ public static class LevelDressing
     }
 
 
+    /// <summary>
+    /// Where the bonus word rests from the label's place (world units): over the hero standing in the start room and
+    /// clear above its HP plate, so that it rises away from the plate instead of through it. The label stands
+    /// (0.2, −0.1) from the start room's centre; the hero stands a quarter cell left of it with its plate's top
+    /// about 0.65 above the centre.
+    /// </summary>
+    static readonly Vector3 BonusTextRest = new(-0.45f, 0.95f, 0f);
+
     /// <summary>The bonus label: a word in the world that rises and fades each time it is shown again.</summary>
     static GameObject BuildBonusLabel()
     {
         var label = new GameObject("IncreaseAtk");
         var text = new GameObject("Text", label.transform);
+        text.transform.localPosition = BonusTextRest;
         text.AddComponent<TextMesh>(t =>
         {
             t.characterSize = 0.3f;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Rendering;
 
 namespace Brightspire.Game.Scenes.Templates;
 
 /// <summary>
 /// Dresses each newly built tower: a roof over every room of the top row (a flat-topped keep under the level's end
-/// target, which stands on it), and the ground with deep earth under the bottom row, running on past both sides of
+/// target, which stands on it, carried down through any hole under it to the rooms below), and the ground with deep earth under the bottom row, running on past both sides of
 /// the tower as far as the widest view reaches. The pieces are children of the rooms, so they go when the level is cleared.
 /// </summary>
 public sealed class TowerDressing : Behaviour
@@ -25,6 +26,37 @@ public sealed class TowerDressing : Behaviour
         Dress(builder, groundTilesBeside);
     }
 
+    /// <summary>
+    /// Carries the keep's stone body down through the holes under it, so that it always stands on the tower: under
+    /// each column the keep spans (x from <paramref name="centreX"/> − <paramref name="width"/> / 2 to + width / 2,
+    /// from the centre of column <paramref name="keepColumn"/>), every hole cell from the top row down to the first
+    /// room (or to the floor) gets a piece of stone as wide as the part of the keep over that column.
+    /// </summary>
+    static void StandKeepOnTheTower(RoomGenerator builder, int keepColumn, float centreX, float width, Sprite? stone)
+    {
+        var grid = builder.Grid;
+        float cell = builder.cellSize, half = cell / 2f;
+        float left = centreX - width / 2f, right = centreX + width / 2f;
+        for (int dc = -(int)MathF.Ceiling(width / cell) - 1; dc <= 1; dc++)
+        {
+            int col = keepColumn + dc;
+            // The part of the keep over this column, from the keep column's centre.
+            float from = Math.Max(left, dc * cell - half), to = Math.Min(right, dc * cell + half);
+            if (col < 0 || col >= grid.Columns || to - from <= 1e-3f) continue;
+            for (int row = grid.Rows - 1; row >= 0; row--)
+            {
+                var room = builder.roomInfoDictionary[grid.Index(row, col)];
+                if (!room.isHole) break;
+                var piece = TowerArt.Picture(room.transform, "KeepBase", stone, new Vector3((from + to) / 2f - dc * cell, 0f, 0f), TowerArt.Roof);
+                piece.size = new Vector2(to - from, cell);
+            }
+        }
+    }
+
+    /// <summary>Whether the column centred at <paramref name="x"/> lies wholly under the keep's walk.</summary>
+    static bool UnderKeep(RoomGenerator builder, float x) =>
+        x - builder.cellSize / 2f >= builder.KeepLeft - 1e-3f && x + builder.cellSize / 2f <= builder.KeepRight + 1e-3f;
+
     /// <summary>Rows of earth under the ground, and the height of one (world units: the art is 256 of 256 per unit).</summary>
     const int EarthRows = 3;
     const float EarthRowHeight = 1f;
@@ -33,6 +65,7 @@ public sealed class TowerDressing : Behaviour
     {
         var roof = TowerArt.Get("tower/roof", new Vector2(0.5f, 0f));
         var keep = TowerArt.Get("tower/keep", new Vector2(0.5f, 0f));
+        var keepBase = TowerArt.Get("tower/keep_base");
         var ground = TowerArt.Get("tower/ground", new Vector2(0.5f, 1f - 20f / 128f));
         var earth = TowerArt.Get("tower/earth", new Vector2(0.5f, 1f));
         var deepEarth = TowerArt.Get("tower/earth_deep", new Vector2(0.5f, 1f));
@@ -46,12 +79,19 @@ public sealed class TowerDressing : Behaviour
             if (index == keepAt)
             {
                 // The keep's walk stands as high above the roofline as the end target's feet (half a cell up to its
-                // place, and the hero's feet height above that), and reaches half a cell to the left, where the hero
-                // lands beside the target.
-                var k = TowerArt.Picture(top.transform, "Keep", keep, new Vector3(-cell / 4f, cell / 2f, 0f), TowerArt.Roof);
-                if (keep != null) k.size = new Vector2(keep.WorldSize.X * 1.5f, cell / 2f + builder.heroFeetHeight);
+                // place, and the hero's feet height above that), and reaches left over the top row as far as the
+                // hero goes during the level's end, so that it never stands in the air.
+                float from = builder.KeepLeft - top.transform.position.X, to = builder.KeepRight - top.transform.position.X;
+                var k = TowerArt.Picture(top.transform, "Keep", keep, new Vector3((from + to) / 2f, cell / 2f, 0f), TowerArt.Roof);
+                if (keep != null)
+                {
+                    k.size = new Vector2(to - from, cell / 2f + builder.heroFeetHeight);
+                    StandKeepOnTheTower(builder, c, (from + to) / 2f, to - from, keepBase);
+                }
             }
-            else if (!top.isHole) TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
+            // A room wholly under the keep wears none of its own roof.
+            else if (!top.isHole && !(keepAt >= 0 && UnderKeep(builder, top.transform.position.X)))
+                TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
         }
         // The ground tiles every two cells; every tile hangs off the first room.
         var left = builder.roomInfoDictionary[0].transform;

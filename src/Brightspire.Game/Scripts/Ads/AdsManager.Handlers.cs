@@ -5,7 +5,7 @@ using Brightspire.Game.Services.Ads;
 namespace Brightspire.Game;
 
 // Every outcome of the service is logged; none is shown to the player. Where an event also acts (a close, a failed
-// show), the action runs before the line is logged.
+// show, a call to action), the action runs before the line is logged.
 public sealed partial class AdsManager
 {
     static string Paid(string format, AdValue value) =>
@@ -18,19 +18,29 @@ public sealed partial class AdsManager
         view.Paid += value => Log.Info(Paid("Banner view paid {0} {1}.", value));
         view.ImpressionRecorded += () => Log.Info("Banner view recorded an impression.");
         view.Clicked += () => Log.Info("Banner view was clicked.");
+        view.LandingPageClicked += () => OnCallToAction(view.GetResponseInfo());
         view.FullScreenContentOpened += () => Log.Info("Banner view full screen content opened.");
-        view.FullScreenContentClosed += () => Log.Info("Banner view full screen content closed.");
+        view.FullScreenContentClosed += () =>
+        {
+            OpenTappedScreen();
+            Log.Info("Banner view full screen content closed.");
+        };
     }
 
     void RegisterInterstitialHandlers(InterstitialAd ad)
     {
         ad.Paid += value => Log.Info(Paid("Interstitial ad paid {0} {1}.", value));
         ad.ImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
-        ad.Clicked += () => Log.Info("Interstitial ad was clicked.");
+        ad.Clicked += () =>
+        {
+            OnCallToAction(ad.ResponseInfo);
+            Log.Info("Interstitial ad was clicked.");
+        };
         ad.FullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
         ad.FullScreenContentClosed += () =>
         {
             OnInterstitialClosed();
+            OpenTappedScreen();
             Log.Info("Interstitial ad full screen content closed.");
         };
         ad.FullScreenContentFailed += error =>
@@ -44,11 +54,16 @@ public sealed partial class AdsManager
     {
         ad.Paid += value => Log.Info(Paid("Rewarded ad paid {0} {1}.", value));
         ad.ImpressionRecorded += () => Log.Info("Rewarded ad recorded an impression.");
-        ad.Clicked += () => Log.Info("Rewarded ad was clicked.");
+        ad.Clicked += () =>
+        {
+            OnCallToAction(ad.ResponseInfo);
+            Log.Info("Rewarded ad was clicked.");
+        };
         ad.FullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
         ad.FullScreenContentClosed += () =>
         {
             OnRewardedClosedOrFailed();
+            OpenTappedScreen();
             Log.Info("Rewarded ad full screen content closed.");
         };
         ad.FullScreenContentFailed += error =>
@@ -62,9 +77,17 @@ public sealed partial class AdsManager
     {
         ad.Paid += value => Log.Info(Paid("App open ad paid {0} {1}.", value));
         ad.ImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
-        ad.Clicked += () => Log.Info("App open ad was clicked.");
+        ad.Clicked += () =>
+        {
+            OnCallToAction(ad.ResponseInfo);
+            Log.Info("App open ad was clicked.");
+        };
         ad.FullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");
-        ad.FullScreenContentClosed += () => Log.Info("App open ad full screen content closed.");
+        ad.FullScreenContentClosed += () =>
+        {
+            OpenTappedScreen();
+            Log.Info("App open ad full screen content closed.");
+        };
         ad.FullScreenContentFailed += error => Log.Error("App open ad failed to open full screen content with error : " + error);
     }
 }

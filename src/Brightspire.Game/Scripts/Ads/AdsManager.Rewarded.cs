@@ -6,6 +6,9 @@ namespace Brightspire.Game;
 // Rewarded ads: one slot, refilled right after every close or failed show.
 public sealed partial class AdsManager
 {
+    /// <summary>Whether a rewarded ad is held and can be shown now: a rewarded placement's tap would show it.</summary>
+    public bool IsRewardedReady => rewardedAd != null && rewardedAd.CanShowAd();
+
     /// <summary>Loads a rewarded ad into the slot (destroying the one held). A failed load waits for the next request.</summary>
     public void LoadRewardedAd()
     {

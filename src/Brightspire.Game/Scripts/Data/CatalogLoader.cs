@@ -52,6 +52,7 @@ public static partial class CatalogLoader
         }
         if (file.Readable && catalog.FindById(StartingSkinId) == null)
             file.Fail($"no entry has id {StartingSkinId}, the starting skin");
+        CheckGachaSkins(file, catalog);
         file.ThrowIfFailed();
         return catalog;
     }
@@ -75,6 +76,7 @@ public static partial class CatalogLoader
             if (piece.artKey.Length > 0) piece.equipmentPreview = entry.Sprite($"equipment/{piece.artKey}");
             catalog.listEquipmentData.Add(piece);
         }
+        CheckGachaEquipment(file, catalog);
         file.ThrowIfFailed();
         return catalog;
     }

@@ -9,9 +9,15 @@ namespace Brightspire.Game;
 
 /// <summary>
 /// Steers the gameplay camera rig, on the rig's object beside its <see cref="FollowCamera"/>: a drag pans the rig's
-/// object (held within half a unit of the main camera), a pinch changes the rig's lens within
+/// object (held within half a unit of the main camera), a pinch (or the mouse wheel) changes the rig's lens within
 /// [<see cref="MinOrthoSize"/>, <see cref="MaxOrthoSize"/>]. Following the hero is the rig's own work; the main
 /// camera tracks the rig after the frame.
+/// <para>The HUD covers a band along the top of the view (<see cref="topCover"/>) and one along the bottom
+/// (<see cref="bottomCover"/>); what the player must read is framed in the clear band between them. Every frame,
+/// after the lens has changed, the rig's bounds and aim are fitted to the lens in use, so that at any lens the
+/// tower's floor stands on the bottom band's edge, the end target with its HP plate can come below the top band,
+/// and the hero is aimed at the clear band's middle. A tower whose floor-to-target height fits the clear band is
+/// held still, whole; a taller one is followed, and a drag brings any part of it into view.</para>
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -44,6 +50,20 @@ public sealed class CameraController : Behaviour
     /// home button); a framed tower's floor stands above it at any lens.
     /// </summary>
     public float bottomCover;
+    /// <summary>
+    /// Share (0 to 1) of the view's height, down from its top edge, that the HUD covers (the balances, the mission
+    /// ribbon, the level title and the level's buttons); the end target's HP plate can always come below it.
+    /// </summary>
+    public float topCover;
+    /// <summary>How far above the hero's standing point the middle of the clear band is aimed (world units).</summary>
+    public float heroAimHeight = 0.6f;
+    /// <summary>Lens change per notch of the mouse wheel, in world units (a notch toward the screen brings the view closer).</summary>
+    public float wheelZoomStep = 0.35f;
+
+    // The tower last framed: its sides, its floor line, and the top of what must be seen above it.
+    Vector2 _towerMin, _towerMax;
+    float _floorY;
+    bool _framed;
 
     protected override void Awake()
     {
@@ -62,7 +82,14 @@ public sealed class CameraController : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void Update() => ZoomCamera();
+    protected override void Update()
+    {
+        ZoomCamera();
+        WheelZoom();
+    }
+
+    // After every change of the frame to the lens (pinch, wheel, the level's zoom steps), before the rig moves.
+    protected override void LateUpdate() => FitViewToLens();
 
     /// <summary>Pans by one frame's drag (screen pixels): the rig's object moves against the finger, at most half a unit from the main camera.</summary>
     public void MoveCamera(Vector2 touchDeltaPosition)
@@ -94,23 +121,64 @@ public sealed class CameraController : Behaviour
     static bool IsUp(Touch t) => t.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
     /// <summary>
-    /// Frames a newly built tower spanning <paramref name="min"/> to <paramref name="max"/> (world units) whose floor
-    /// line is at <paramref name="floorY"/>: the rig's lens shows the tower's width with a margin (between
-    /// <see cref="MinFramingSize"/> and <see cref="MaxOrthoSize"/>), and the view is kept over the tower and its
-    /// surroundings, reaching low enough under the floor that <see cref="bottomCover"/> of the view holds only earth.
-    /// The area reaches up far enough for the widest view, so a short tower stands at the bottom of the view, on the
-    /// ground, with the sky above it.
+    /// The mouse wheel zooms as a pinch does, about the pointer: the world point under the pointer stays under it,
+    /// within the same lens limits.
+    /// </summary>
+    public void WheelZoom()
+    {
+        float notches = Input.scroll;
+        if (notches == 0f || virtualCamera == null) return;
+        float before = virtualCamera.orthographicSize;
+        float after = Math.Clamp(before - notches * wheelZoomStep, MinOrthoSize, MaxOrthoSize);
+        if (after == before) return;
+        virtualCamera.orthographicSize = after;
+        // Keep the pointer's world point still: the view's centre moves toward it by the share the lens shrank.
+        if (Camera.main is not { } main || Input.pointerPosition is not { } pointer) return;
+        var focus = main.ScreenToWorldPoint(new Vector3(pointer, 0f));
+        var centre = main.transform.position;
+        float k = 1f - after / before;
+        RoomGenerator.Instance?.SetCameraFollow(false);
+        var p = transform.position;
+        transform.position = new Vector3(centre.X + (focus.X - centre.X) * k, centre.Y + (focus.Y - centre.Y) * k, p.Z);
+    }
+
+    /// <summary>
+    /// Frames a newly built tower spanning <paramref name="min"/> to <paramref name="max"/> (world units: its walls
+    /// with a margin, up to the top of the end target's HP plate) whose floor line is at <paramref name="floorY"/>:
+    /// the lens shows the tower's width with a margin and, when it can, the whole height from the floor to the top of
+    /// <paramref name="max"/> in the clear band between the HUD's bands, within <see cref="MinFramingSize"/> and
+    /// <see cref="MaxOrthoSize"/>. The bounds follow the lens every frame (<see cref="FitViewToLens"/>).
     /// </summary>
     public void FrameTower(Vector2 min, Vector2 max, float floorY)
     {
         virtualCamera ??= GetComponent<FollowCamera>();
         if (virtualCamera == null) return;
-        var screen = Screen.width > 0 && Screen.height > 0 ? new Vector2(Screen.width, Screen.height) : new Vector2(9f, 16f);
+        (_towerMin, _towerMax, _floorY, _framed) = (min, max, floorY, true);
         const float margin = 1f;
-        float size = Math.Clamp((max.X - min.X + margin) / (2f * screen.X / screen.Y), MinFramingSize, MaxOrthoSize);
-        virtualCamera.orthographicSize = size;
-        // A wide tower takes a wide lens, and the HUD at the bottom then covers more of the world: the floor moves up with it.
-        float bottom = Math.Min(min.Y, floorY - 2f * size * bottomCover);
-        virtualCamera.bounds = new CameraBounds(new Vector2(min.X, bottom), new Vector2(max.X, Math.Max(max.Y, bottom + 2f * WidestView)));
+        float widthFit = (max.X - min.X + margin) / (2f * Aspect);
+        float heightFit = (max.Y - floorY) / (2f * ClearShare);
+        virtualCamera.orthographicSize = Math.Clamp(Math.Max(widthFit, heightFit), MinFramingSize, MaxOrthoSize);
+        FitViewToLens();
+    }
+
+    /// <summary>Share of the view's height between the HUD's two bands.</summary>
+    float ClearShare => Math.Max(0.1f, 1f - topCover - bottomCover);
+
+    static float Aspect => Screen.width > 0 && Screen.height > 0 ? (float)Screen.width / Screen.height : 9f / 16f;
+
+    /// <summary>
+    /// Fits the rig's bounds and aim to its lens: the view reaches down until the floor stands on the bottom band's
+    /// edge and up until the top of the framed tower clears the top band; when that is less than one view, the view
+    /// is held there. The hero is aimed at the middle of the clear band.
+    /// </summary>
+    public void FitViewToLens()
+    {
+        if (!_framed || virtualCamera == null) return;
+        float size = virtualCamera.orthographicSize;
+        float bottom = Math.Min(_towerMin.Y, _floorY - 2f * size * bottomCover);
+        float top = Math.Max(_towerMax.Y + 2f * size * topCover, bottom + 2f * size);
+        virtualCamera.bounds = new CameraBounds(new Vector2(_towerMin.X, bottom), new Vector2(_towerMax.X, top));
+        // The clear band's middle lies size × (bottomCover − topCover) above the view's centre.
+        virtualCamera.followOffset = new Vector2(0f, heroAimHeight + size * (topCover - bottomCover));
     }
 }

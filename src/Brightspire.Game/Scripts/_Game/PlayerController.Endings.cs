@@ -23,6 +23,8 @@ public partial class PlayerController
         var builder = RoomGenerator.Instance;
         var boss = builder?._spawnedBoss?.GetComponentInChildren<Enemy>();
         int bossHp = builder?.bossHp ?? 0;
+        // Arrival beside the boss decides the level, one way or the other.
+        builder?.DecideLevel();
         if (!TowerRules.BeatsBoss(hpPlayer, bossHp))
         {
             StartCoroutine(EnemyAttack(boss));
@@ -31,7 +33,7 @@ public partial class PlayerController
 
         // The boss strikes first; the hero reels back and steps in again.
         if (boss != null) yield return boss.StartCoroutine(boss.Attack());
-        yield return StartCoroutine(Jump(null, JumpState.Backward, 0.1f, -1f, 0.25f));
+        yield return StartCoroutine(Jump(null, JumpState.Backward, 0.1f, OnTheKeep(-1f), 0.25f));
         yield return Waits.Seconds(0.4f);
         yield return StartCoroutine(Jump(null, JumpState.Foward, 0.1f, 0.75f, 0.25f));
 
@@ -47,12 +49,12 @@ public partial class PlayerController
     }
 
     /// <summary>
-    /// The finishing skill on the boss: a hop back, then one of the two skills. The skill's clip charges and shoots
+    /// The finishing skill on the boss: a hop back (staying on the keep's walk), then one of the two skills. The skill's clip charges and shoots
     /// through the hero's <see cref="HitDetection"/>, whose shot kills and removes the boss, and ends in "EndGame".
     /// </summary>
     public IEnumerator Kamehameha()
     {
-        yield return StartCoroutine(Jump(null, JumpState.Backward, 0.5f, -1.5f, 0.4f));
+        yield return StartCoroutine(Jump(null, JumpState.Backward, 0.5f, OnTheKeep(-1.5f), 0.4f));
         anim?.SetTrigger(Parameters.Kamehameha(Rng.Range(1, 3)));
     }
 
@@ -62,6 +64,7 @@ public partial class PlayerController
     /// </summary>
     public IEnumerator DanceWithPricess(Enemy? enemy)
     {
+        RoomGenerator.Instance?.DecideLevel();
         if (enemy == null)
         {
             yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
@@ -80,6 +83,7 @@ public partial class PlayerController
     /// <summary>The treasure ending: over to the chest, which opens; a dance; the end panel.</summary>
     public IEnumerator VictoryDance()
     {
+        RoomGenerator.Instance?.DecideLevel();
         yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
 
         if (RoomGenerator.Instance?._spawnedTreasure is { } treasure)
@@ -96,6 +100,17 @@ public partial class PlayerController
         SpawnConfesti();
         yield return Waits.Seconds(5f);
         RoomGenerator.Instance?.EndGame();
+    }
+
+    /// <summary>
+    /// A hop back of <paramref name="distance"/> (world units, negative: to the left) from beside the end target, held
+    /// so that the hero lands on the keep's walk: beside a narrow tower it hops less far.
+    /// </summary>
+    float OnTheKeep(float distance)
+    {
+        // Without a level builder there is no keep to keep to: the hop goes as far as asked.
+        if (RoomGenerator.Instance is not { } builder) return distance;
+        return Math.Min(0f, Math.Max(distance, builder.KeepLeft + RoomGenerator.KeepFooting - transform.position.X));
     }
 
     /// <summary>The knocked-down-and-up pose of the level's opening.</summary>

@@ -40,6 +40,8 @@ public partial class PlayerController
             yield break;
         }
 
+        // The last enemy won decides a treasure or princess level; a boss level is decided beside the boss.
+        if (RoomGenerator.Instance is { bossType: not BossType.Monster } builder) builder.DecideLevel();
         enemy?.Dead();
         yield return Waits.Seconds(CorpseDelay);
         enemy?.Destroy();
@@ -63,6 +65,7 @@ public partial class PlayerController
     /// <summary>The hero loses to <paramref name="enemy"/>: the actor strikes, the hero dies, the lost-level screen follows.</summary>
     public IEnumerator EnemyAttack(Enemy? enemy)
     {
+        RoomGenerator.Instance?.DecideDefeat(DefeatCause.Enemy);
         if (enemy != null) yield return enemy.StartCoroutine(enemy.Attack());
         anim?.SetTrigger(Parameters.Dead);
         yield return Waits.Seconds(DeathDelay);

@@ -85,12 +85,16 @@ public partial class PlayerController
 
     /// <summary>
     /// The height rule: a jump that does not climb more than half a unit uses the flat 0.4 arc, except the
-    /// backward hop and the fall, which keep the height passed.
+    /// backward hop and the fall, which keep the height passed. A climb keeps the height passed, but never more
+    /// than the climb ÷ π: with that the arc rises all the way and peaks at its destination, instead of
+    /// overshooting into the room above it.
     /// </summary>
-    public static float ArcHeight(Vector3 start, Vector3 destination, JumpState kind, float jumpHeight) =>
-        destination.Y <= start.Y + ClimbThreshold && kind != JumpState.Backward && kind != JumpState.Falling
-            ? FlatJumpHeight
-            : jumpHeight;
+    public static float ArcHeight(Vector3 start, Vector3 destination, JumpState kind, float jumpHeight)
+    {
+        if (kind is JumpState.Backward or JumpState.Falling) return jumpHeight;
+        float climb = destination.Y - start.Y;
+        return climb <= ClimbThreshold ? FlatJumpHeight : Math.Min(jumpHeight, climb / MathF.PI);
+    }
 
     /// <summary>The short-hop rule: strictly within half a unit on both x and y.</summary>
     public static bool IsShortHop(Vector3 start, Vector3 destination) =>

@@ -55,6 +55,7 @@ public partial class PlayerController
             isDoingTask = false;
             yield break;
         }
+        RoomGenerator.Instance?.DecideDefeat(DefeatCause.Weapon);
         anim?.SetTrigger(Parameters.Dead);
         yield return Waits.Seconds(DeathDelay);
         RoomGenerator.Instance?.GameOver();

@@ -24,17 +24,22 @@ public sealed partial class RoomGenerator
     }
 
     // What the view may show around the tower (world units): a margin beside the walls; earth under the floor line
-    // (at least this much: the camera adds what the HUD at the bottom of the view covers); and room above the
-    // end target for the tallest boss with its HP plate (about 2.5) and the mission banner with the level title,
-    // which cover the top fifth of the view (2.5 at the widest pinch).
-    const float ViewMarginBeside = 0.3f, ViewEarthBelow = 1.1f, ViewSkyAboveTarget = 5.1f;
+    // (at least this much: the camera adds what the HUD at the bottom of the view covers); and a little sky over
+    // the top of the end target's pictures with its HP plate (the camera adds what the HUD at the top covers).
+    const float ViewMarginBeside = 0.3f, ViewEarthBelow = 1.1f, ViewSkyAboveTarget = 0.2f;
 
-    /// <summary>Fits the camera rig's first lens and bounds to the tower just built.</summary>
+    /// <summary>Fits the camera rig's first lens and bounds to the tower just built and its end target as it stands.</summary>
     void FrameTower()
     {
         var half = cellSize / 2f;
-        CameraController.Instance?.FrameTower(new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow),
-            new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, bossPosition.Y + ViewSkyAboveTarget), -half);
+        var min = new Vector2(-half - ViewMarginBeside, -half - ViewEarthBelow);
+        var max = new Vector2((numberOfColumn - 1) * cellSize + half + ViewMarginBeside, (numberOfRow - 1) * cellSize + half + ViewSkyAboveTarget);
+        if ((_spawnedBoss ?? _spawnedPricess ?? _spawnedTreasure) is { } target && PictureExtent.TryGet(target, out var lo, out var hi))
+        {
+            min.X = Math.Min(min.X, lo.X - ViewMarginBeside);
+            max = Vector2.Max(max, hi + new Vector2(ViewMarginBeside, ViewSkyAboveTarget));
+        }
+        CameraController.Instance?.FrameTower(min, max, -half);
     }
 
     /// <summary>Takes the current level's asset and the profile's values; false when there is no level to play.</summary>

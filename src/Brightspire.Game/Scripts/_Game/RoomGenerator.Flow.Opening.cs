@@ -22,6 +22,9 @@ public sealed partial class RoomGenerator
     void BeginOpening()
     {
         IsLevelRunning = true;
+        IsLevelDecided = false;
+        LostTo = DefeatCause.Enemy;
+        OpenLevelButtons(true);
         _opening = StartCoroutine(PlayOpeningTimeline());
     }
 

@@ -51,6 +51,7 @@ public sealed partial class RoomGenerator
             if (CurrentLevel > 1) ShowInterstitial();
             AdvanceLevel();
         }
+        ShowEndTitle(skipped: false);
         ShowEndPanel();
         inputController?.SetGameState(GameState.Freeze);
     }
@@ -63,10 +64,11 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         if (IsLastLevel) ShowInterstitial();
         else AdvanceLevel();
+        ShowEndTitle(skipped: true);
         ShowEndPanel();
     }
 
-    /// <summary>Ends a lost level: the tower goes and the game-over panel shows; the level stays.</summary>
+    /// <summary>Ends a lost level: the tower goes and the game-over panel shows, naming what the hero lost to; the level stays.</summary>
     public void GameOver()
     {
         if (!IsLevelRunning) return;
@@ -74,6 +76,7 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         ClearRoom();
         elapsedTime = 0f;
+        ShowDefeatMessage();
         gameOverPanel?.SetActive(true);
     }
 
@@ -133,12 +136,13 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>
-    /// Stops what still runs of the level that ends: its opening, and a zoom still under way, whose camera goes back
+    /// Stops what still runs of the level that ends: its own buttons (until the next level starts), its opening, and a zoom still under way, whose camera goes back
     /// to the level's size so the next level does not start from half a zoom.
     /// </summary>
     void FinishLevel()
     {
         IsLevelRunning = false;
+        OpenLevelButtons(false);
         if (_opening != null) StopCoroutine(_opening);
         _opening = null;
         bool zooming = IsInvoking(nameof(ZoomOut)) || IsInvoking(nameof(ZoomIn));

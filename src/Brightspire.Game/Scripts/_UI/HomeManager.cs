@@ -37,7 +37,9 @@ public sealed class HomeManager : Behaviour
     protected override void Start()
     {
         var gm = GameManager.Instance;
-        if (!gm.isFirstOpen) AdsManager.Instance?.ShowInterstitalAd();
+        // Arriving from an advertisement's call to action, the player comes for a screen: no interstitial greets it.
+        bool fromAd = AdsManager.Instance is { screenOnArrival: not null };
+        if (!gm.isFirstOpen && !fromAd) AdsManager.Instance?.ShowInterstitalAd();
         inventoryGuideAttack?.SetActive(false);
         ToggleInventoryGuide(gm.playerData.playerState == PlayerState.EquipFirstSkin);
         CheckShouldOpenInventory();

@@ -9,7 +9,9 @@ namespace Brightspire.Game;
 /// Shows and hides a screen by sliding its control groups in and out and growing or shrinking its fade-out items.
 /// Hiding ends 0.8 s after <see cref="FadeOut"/>, when the last fade-out item has shrunk; a menu screen then loads
 /// "Gameplay" and a gacha screen "Gacha". A menu screen slides in by itself on its first frame. Also the inventory's
-/// tab switch. No running tween is cancelled: a new slide starts from wherever the objects are.
+/// tab switch. No running tween is cancelled: a new slide starts from wherever the objects are, and a slide-in
+/// that overtakes a slide-out of the same screen (shown again before the hide has ended) keeps the screen: that
+/// slide-out's end hides nothing and loads nothing.
 /// </summary>
 public sealed class UI_Animator_Control : Behaviour
 {
@@ -39,6 +41,14 @@ public sealed class UI_Animator_Control : Behaviour
     public float leftInAmount, leftOutAmount, rightInAmount, rightOutAmount, topInAmount, topOutAmount, bottomInAmount;
     /// <summary>Anchored X of a tab panel in view.</summary>
     public float bottomXAmount;
+    /// <summary>
+    /// The slides run on unscaled time (set in the scene): a screen slid out just as an advertisement comes up is gone
+    /// when the advertisement closes, instead of leaving only then.
+    /// </summary>
+    public bool unscaledTime;
+
+    // Counts the slide-ins; a slide-out hides the screen at its end only when no slide-in came after it.
+    int _shows;
 
     protected override void Start()
     {
@@ -48,26 +58,34 @@ public sealed class UI_Animator_Control : Behaviour
     /// <summary>Shows the screen and slides its groups in (0.3 s delay, 0.5 s, out-cubic); fade-out items grow in over 1 s.</summary>
     public void FadeIn()
     {
+        _shows++;
         ActiveScreen();
         foreach (var r in listLeftButton) SlideX(r, leftInAmount);
         foreach (var r in listRightButton) SlideX(r, rightInAmount);
         if (bottomButton != null) SlideY(bottomButton, bottomInAmount);
         foreach (var item in listFadeOutItem)
-            item.transform.DOScale(Vector3.One, GrowSeconds).SetDelay(SlideDelay).SetEase(Ease.OutElastic);
+            item.transform.DOScale(Vector3.One, GrowSeconds).SetDelay(SlideDelay).SetEase(Ease.OutElastic).SetUpdate(unscaledTime);
         foreach (var r in listTopButton) SlideY(r, topInAmount);
     }
 
-    /// <summary>Slides the groups out and shrinks the fade-out items; the last one's shrink ends the hide (0.8 s later).</summary>
+    /// <summary>
+    /// Slides the groups out and shrinks the fade-out items; the last one's shrink ends the hide (0.8 s later), unless
+    /// a <see cref="FadeIn"/> came in between.
+    /// </summary>
     public void FadeOut()
     {
+        int shows = _shows;
         foreach (var r in listLeftButton) SlideX(r, leftOutAmount);
         foreach (var r in listRightButton) SlideX(r, rightOutAmount);
         if (bottomButton != null) SlideY(bottomButton, BottomOutY);
         if (isMenu && prevewCharacter != null) PreviewAnimator.SetTrigger(prevewCharacter, "itemDance");
         for (int i = 0; i < listFadeOutItem.Count; i++)
         {
-            var tween = listFadeOutItem[i].transform.DOScale(Vector3.Zero, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.InElastic);
-            if (i == listFadeOutItem.Count - 1) tween.OnComplete(InactiveScreen);
+            var tween = listFadeOutItem[i].transform.DOScale(Vector3.Zero, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.InElastic).SetUpdate(unscaledTime);
+            if (i == listFadeOutItem.Count - 1) tween.OnComplete(() =>
+            {
+                if (shows == _shows) InactiveScreen();
+            });
         }
         foreach (var r in listTopButton) SlideY(r, topOutAmount);
     }
@@ -116,9 +134,9 @@ public sealed class UI_Animator_Control : Behaviour
         }
     }
 
-    static void SlideX(RectTransform r, float x) => r.DOAnchorPosX(x, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic);
+    void SlideX(RectTransform r, float x) => r.DOAnchorPosX(x, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic).SetUpdate(unscaledTime);
 
-    static void SlideY(RectTransform r, float y) => r.DOAnchorPosY(y, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic);
+    void SlideY(RectTransform r, float y) => r.DOAnchorPosY(y, SlideSeconds).SetDelay(SlideDelay).SetEase(Ease.OutCubic).SetUpdate(unscaledTime);
 
     static void Tab(RectTransform? r, float x) => r?.DOAnchorPosX(x, TabSeconds).SetEase(Ease.OutCubic);
 }

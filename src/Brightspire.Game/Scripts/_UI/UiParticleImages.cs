@@ -8,8 +8,9 @@ namespace Brightspire.Game;
 /// <summary>
 /// Shows a particle system that lives on a canvas: every live particle is drawn by one of a fixed set of images
 /// (made with the screen), placed, sized and turned as the particle is, in canvas units, fading out over its life.
-/// The particles themselves carry no colour (alpha 0), so the world's painter passes them by. Nothing is allocated
-/// per frame.
+/// The particles themselves carry no colour (alpha 0), so the world's painter passes them by; or, with
+/// <see cref="tintByParticle"/>, each image takes its particle's own colour over its life (for canvases of a scene
+/// without a world camera). Nothing is allocated per frame.
 /// </summary>
 public sealed class UiParticleImages : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class UiParticleImages : Behaviour
     public List<Image> images = new();
     /// <summary>Share of a particle's life after which it starts to fade.</summary>
     public float fadeFrom = 0.6f;
+    /// <summary>Images take the particle's colour (its start colour toward its end colour) instead of white with the fade.</summary>
+    public bool tintByParticle;
 
     protected override void LateUpdate()
     {
@@ -34,6 +37,11 @@ public sealed class UiParticleImages : Behaviour
             rt.anchoredPosition = p.position;
             rt.sizeDelta = new Vector2(p.size, p.size);
             image.transform.localEulerAngles = new Vector3(0f, 0f, p.rotation);
+            if (tintByParticle)
+            {
+                image.color = p.color;
+                continue;
+            }
             float age = p.NormalizedAge;
             float alpha = age <= fadeFrom ? 1f : Math.Max(0f, 1f - (age - fadeFrom) / (1f - fadeFrom));
             image.color = new Color(1f, 1f, 1f, alpha);

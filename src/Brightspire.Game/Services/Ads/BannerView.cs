@@ -42,6 +42,8 @@ public sealed class BannerView
     public event Action? Clicked;
     public event Action? FullScreenContentOpened;
     public event Action? FullScreenContentClosed;
+    /// <summary>The call to action of the landing page that a tap on the banner opened (the page closes with it).</summary>
+    public event Action? LandingPageClicked;
 
     public void LoadAd(AdRequest request)
     {
@@ -74,7 +76,7 @@ public sealed class BannerView
     {
         if (IsDestroyed || _response == null) return;
         _service.Raise(() => Clicked?.Invoke());
-        _service.OpenOverlay(OverlayKind.LandingPage, _response.Ad, clicked: null, rewardEarned: null,
+        _service.OpenOverlay(OverlayKind.LandingPage, _response.Ad, clicked: () => _service.Raise(() => LandingPageClicked?.Invoke()), rewardEarned: null,
             closed: () => _service.Raise(() => FullScreenContentClosed?.Invoke()));
         _service.Raise(() => FullScreenContentOpened?.Invoke());
     }

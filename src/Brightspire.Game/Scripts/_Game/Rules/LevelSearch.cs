@@ -34,20 +34,7 @@ sealed class LevelSearch
     }
 
     /// <summary>The rooms reachable after <paramref name="cell"/> opens: its neighbours join, in the game's order.</summary>
-    RoomSet Open(RoomSet reachable, RoomSet opened, int cell)
-    {
-        var g = _t.Grid;
-        int row = g.RowOf(cell), col = g.ColumnOf(cell);
-        reachable = reachable.Without(cell);
-        foreach (var (dr, dc) in TowerGrid.NeighbourOrder)
-        {
-            int r = row + dr, c = col + dc;
-            if (!g.Contains(r, c)) continue;
-            int n = g.Index(r, c);
-            if (!_t.Holes[n] && !opened.Contains(n)) reachable = reachable.With(n);
-        }
-        return reachable;
-    }
+    RoomSet Open(RoomSet reachable, RoomSet opened, int cell) => _t.Reach(reachable, opened, cell);
 
     static bool IsFree(ItemType kind) => kind is ItemType.NoItem or ItemType.Gift;
 

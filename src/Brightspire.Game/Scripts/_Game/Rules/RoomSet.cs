@@ -39,6 +39,9 @@ readonly struct RoomSet : IEquatable<RoomSet>
         };
     }
 
+    /// <summary>Whether the two sets have a room in common.</summary>
+    public bool Overlaps(RoomSet o) => ((_a & o._a) | (_b & o._b) | (_c & o._c) | (_d & o._d)) != 0;
+
     public bool Equals(RoomSet o) => _a == o._a && _b == o._b && _c == o._c && _d == o._d;
     public override bool Equals(object? obj) => obj is RoomSet o && Equals(o);
     public override int GetHashCode() => HashCode.Combine(_a, _b, _c, _d);

@@ -39,4 +39,22 @@ public sealed class TowerLayout
     /// <summary>Enemy and princess rooms the hero can meet.</summary>
     public int EnemyNumber { get; }
     public int PrincessRooms { get; }
+
+    /// <summary>
+    /// The rooms reachable once <paramref name="cell"/> has opened: it leaves the set and each orthogonal neighbour
+    /// that is neither a hole nor among <paramref name="opened"/> joins it.
+    /// </summary>
+    internal RoomSet Reach(RoomSet reachable, RoomSet opened, int cell)
+    {
+        int row = Grid.RowOf(cell), col = Grid.ColumnOf(cell);
+        reachable = reachable.Without(cell);
+        foreach (var (dr, dc) in TowerGrid.NeighbourOrder)
+        {
+            int r = row + dr, c = col + dc;
+            if (!Grid.Contains(r, c)) continue;
+            int n = Grid.Index(r, c);
+            if (!Holes[n] && !opened.Contains(n)) reachable = reachable.With(n);
+        }
+        return reachable;
+    }
 }

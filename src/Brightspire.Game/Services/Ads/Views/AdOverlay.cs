@@ -83,10 +83,20 @@ public sealed class AdOverlay : Behaviour, IBackHandler
         _rewardEarned?.Invoke();
     }
 
-    /// <summary>The call-to-action control.</summary>
+    /// <summary>
+    /// The call-to-action control: reports the click, then takes the overlay off screen, as the player leaves for what
+    /// the advertisement shows. A rewarded advertisement still pays: its countdown ends at once.
+    /// </summary>
     public void Click()
     {
-        if (!_isClosed) _clicked?.Invoke();
+        if (_isClosed) return;
+        _clicked?.Invoke();
+        if (kind == OverlayKind.Rewarded && !RewardEarned)
+        {
+            StopAllCoroutines();
+            CountdownDone();
+        }
+        Close();
     }
 
     /// <summary>The close control: takes the overlay off screen.</summary>
