@@ -99,4 +99,29 @@ public sealed class HomeScreensTogetherTests
         game.Step(2);
         Assert.Equal((Spin.TapToSpin, true, false), (spin.Caption, game.Get<Button>(WheelPanel + HomeSceneWheel.SpinButtonName).interactable, spin.CountingDown));
     }
+
+    [Fact]
+    public void Gains_on_a_balance_near_the_top_stop_at_the_largest_balance_in_the_record_and_on_every_counter()
+    {
+        var start = new PlayerData { coins = int.MaxValue - 40, diamonds = int.MaxValue, tickets = int.MaxValue - 2 };
+        start.ownedSkins.Add(1);
+        using var game = new ShellGame(prepare: dir => File.WriteAllBytes(Path.Combine(dir, SaveFormat.FileName), SaveFileWriter.Encode(start)));
+
+        game.Click(RewardGame.DailyButton);
+        game.Advance(0.6f);
+        game.Click(RewardGame.Claim); // day 1: coins
+        game.Click(DailyClose);
+        game.Advance(0.6f);
+        game.Click(ShellGame.Screen + "/LeftButtons/TicketShopSlot/Button");
+        game.Advance(0.6f);
+        game.Click(HomeSceneShop.Name + "/Screen/Holder/Panel/Buy5/Button");
+        game.Advance(0.6f);
+        game.Click(HomeSceneShop.ConfirmName + "/Screen/Holder/Panel/Accept");
+        game.Advance(1.5f);
+
+        Assert.Equal((int.MaxValue, int.MaxValue - 1000), (game.Manager.GetCoins(), game.Manager.GetDiamonds()));
+        Assert.Equal(int.MaxValue, game.Manager.GetTickets());
+        Assert.Equal(int.MaxValue.ToString(), game.Text(ShellGame.Screen + "/Counters/Coins/Value"));
+        Assert.Equal(int.MaxValue.ToString(), game.Text(ShellGame.Screen + "/Counters/Tickets/Value"));
+    }
 }
