@@ -9,9 +9,12 @@ namespace Brightspire.Benchmarks;
 
 /// <summary>
 /// Building a level in the gameplay scene (GenerateLevel after ClearRoom, then the frame that removes the old
-/// tower): the largest shipped level, and a 12 × 12 stress tower with every room filled.
+/// tower): the largest shipped level, and a 12 × 12 stress tower with every room filled; and the next-level frame
+/// (the next-level button's build and the frame after it). Each build is timed on its own, for the median and the
+/// 99th percentile; bytes allocated per build.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn, Config(typeof(EachBuildConfig))]
 public class LevelBenchmarks
 {
     GameHost _host = null!;
@@ -62,6 +65,15 @@ public class LevelBenchmarks
     {
         _builder.ClearRoom();
         _builder.GenerateLevel();
+        _host.Step();
+        return _builder.roomInfoDictionary.Count;
+    }
+
+    /// <summary>The next-level button's work: clear, build, start the opening, and the frame after it.</summary>
+    [Benchmark]
+    public int NextLevelFrame()
+    {
+        _builder.NextLevel();
         _host.Step();
         return _builder.roomInfoDictionary.Count;
     }

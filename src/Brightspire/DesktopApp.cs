@@ -46,12 +46,12 @@ public static class DesktopApp
         WindowIcon.Apply(icon);
         using (window)
         using (var font = GameFont.Load(fontWork.Result.File, fontWork.Result.Atlas))
-        using (var art = new SvgTextureCache(artRoot ?? ArtRoot))
+        using (var art = new SvgTextureCache(artRoot ?? ArtRoot, disk: RasterCache()))
         {
             Log.Info("font: " + font.Name);
             phases.Mark("font");
             using var context = new DrawContext(art, new TextPainter(font));
-            var renderer = new SceneRenderer(context);
+            using var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
             phases.Mark("game");
@@ -85,6 +85,14 @@ public static class DesktopApp
             if (next == options.Frames) break;
         }
         return ExitCodes.Ok;
+    }
+
+    /// <summary>The rasters kept between runs, trimmed on a worker.</summary>
+    static RasterDiskCache RasterCache()
+    {
+        var disk = new RasterDiskCache(RasterDiskCache.DefaultFolder());
+        _ = Task.Run(disk.Trim);
+        return disk;
     }
 
     static long SinceProcessStart()

@@ -159,9 +159,23 @@ public sealed class TextCache : IDisposable
 
     void DrawDirect(string text, Rectangle box, in TextStyle style, in Matrix3x2 toWindow)
     {
+        // Where the glyphs land is not worked out here: the text may touch anything.
+        if (!DrawGate.Admit(Print(text, box, style, toWindow), new Vector2(float.MinValue), new Vector2(float.MaxValue))) return;
         QuadDrawer.Push(toWindow);
         _painter.Draw(text, box, style);
         QuadDrawer.Pop();
+    }
+
+    static ulong Print(string text, Rectangle box, in TextStyle style, in Matrix3x2 toWindow)
+    {
+        var f = new Fingerprint(4);
+        f.Add(text);
+        f.Add(new Vector2(box.X, box.Y)); f.Add(new Vector2(box.Width, box.Height));
+        f.Add(style.Size); f.Add(style.Color); f.Add(style.OutlineWidth); f.Add(style.OutlineColor);
+        f.Add(style.ShadowOffset); f.Add(style.ShadowColor); f.Add((uint)style.Align); f.Add((uint)style.VerticalAlign);
+        f.Add(style.Wrap ? 1u : 0u); f.Add(style.LineHeight);
+        f.Add(toWindow);
+        return f.Value;
     }
 
     /// <summary>Records where the picture's corner falls this frame; returns its sub-pixel part.</summary>

@@ -20,6 +20,11 @@ public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase
     public void Draw(Vector2 topLeft, byte alpha)
     {
         float x0 = topLeft.X, y0 = topLeft.Y, x1 = x0 + Texture.Width, y1 = y0 + Texture.Height;
+        var print = new Fingerprint(3);
+        print.Add(Texture.Id);
+        print.Add(topLeft);
+        print.Add(alpha);
+        if (!DrawGate.Admit(print.Value, topLeft, new Vector2(x1, y1))) return;
         Rlgl.SetTexture(Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, alpha);
@@ -36,6 +41,7 @@ public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase
     {
         if (Texture.Id == 0) return;
         Raylib.UnloadTexture(Texture);
+        DrawGate.TexturesFreed++;
         Texture = default;
     }
 }

@@ -5,26 +5,47 @@ using Svg.Skia;
 namespace Brightspire.Graphics;
 
 /// <summary>
-/// One SVG file of the texture cache: its parse (started on a worker when the file is first asked for), its textures
+/// One SVG file of the texture cache: its parse (started on a worker when a raster is first made from it), its textures
 /// by raster size, and at most one raster being made in the background. The textures are touched on the main thread
 /// only; the parsed picture is only read, which any number of threads may do at once.
 /// </summary>
 sealed class ArtFile
 {
-    public ArtFile(string path)
+    readonly RasterDiskCache? _disk;
+    readonly Lazy<Task<(SKSvg? Svg, string Error)>> _parse;
+    readonly Lazy<byte[]?> _contentKey;
+
+    /// <param name="disk">Where rasters made before are kept between runs; null for none.</param>
+    public ArtFile(string path, RasterDiskCache? disk = null)
     {
         Path = path;
-        Parse = Task.Run(() =>
+        _disk = disk;
+        // Parsed only when a raster is not found on disk: a start whose rasters are all cached parses nothing.
+        _parse = new Lazy<Task<(SKSvg?, string)>>(() => Task.Run(() =>
         {
             var svg = SvgRasterizer.Load(path, out var error);
             return (svg, error);
+        }));
+        _contentKey = new Lazy<byte[]?>(() =>
+        {
+            try
+            {
+                return RasterDiskCache.ContentKey(File.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null; // the parse says what is wrong with the file
+            }
         });
     }
 
     public string Path { get; }
 
-    /// <summary>The parsed file, or null with the one line that says why it cannot be used.</summary>
-    public Task<(SKSvg? Svg, string Error)> Parse { get; }
+    /// <summary>The parsed file, or null with the one line that says why it cannot be used (started on first use).</summary>
+    public Task<(SKSvg? Svg, string Error)> Parse => _parse.Value;
+
+    /// <summary>The parse if it was started, else null.</summary>
+    public Task<(SKSvg? Svg, string Error)>? StartedParse => _parse.IsValueCreated ? _parse.Value : null;
 
     /// <summary>True once the file is known to be unusable (and said so in the log).</summary>
     public bool Failed;
@@ -61,8 +82,13 @@ sealed class ArtFile
     /// <summary>Pixels of the picture at <paramref name="width"/> × <paramref name="height"/>, made on a worker; null when the file cannot be used.</summary>
     public Task<SKBitmap?> Rasterize(int width, int height) => Task.Run(async () =>
     {
+        var key = _disk != null ? _contentKey.Value : null;
+        if (key != null && _disk!.TryLoad(key, width, height) is { } kept) return kept;
         var (svg, _) = await Parse.ConfigureAwait(false);
-        return svg?.Picture is { } picture ? SvgRasterizer.Rasterize(picture, width, height) : null;
+        if (svg?.Picture is not { } picture) return null;
+        var made = SvgRasterizer.Rasterize(picture, width, height);
+        if (key != null) _disk!.Store(key, made);
+        return made;
     });
 
     /// <summary>The texture closest in area to <paramref name="w"/> × <paramref name="h"/> (preferring larger ones), or null.</summary>
@@ -83,10 +109,11 @@ sealed class ArtFile
     /// <summary>Waits for the parse and frees the parsed picture (the textures are the cache's to free).</summary>
     public void DisposeParse()
     {
+        if (StartedParse is not { } parse) return;
         try
         {
-            Parse.Wait();
-            Parse.Result.Svg?.Dispose();
+            parse.Wait();
+            parse.Result.Svg?.Dispose();
         }
         catch (AggregateException)
         {

@@ -26,5 +26,9 @@ public sealed unsafe class GpuTextureStore : ITextureStore
         return texture;
     }
 
-    public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
+    public void Unload(Texture2D texture)
+    {
+        Raylib.UnloadTexture(texture);
+        Brightspire.Rendering.DrawGate.TexturesFreed++;
+    }
 }

@@ -35,6 +35,7 @@ public sealed class SvgTextureCache : IDisposable
     const float FarLarger = 1.5f, FarSmaller = 3f;
 
     readonly string _root;
+    readonly RasterDiskCache? _disk;
     readonly ITextureStore _store;
     readonly int _maxInFlight, _uploadsPerFrame;
     readonly Dictionary<string, ArtFile> _files = new(StringComparer.Ordinal);
@@ -46,9 +47,11 @@ public sealed class SvgTextureCache : IDisposable
     /// <param name="store">Where textures go; the GPU by default (a window must be open to draw).</param>
     /// <param name="backgroundRasters">Rasters made in the background at once, across all files.</param>
     /// <param name="uploadsPerFrame">Background rasters turned into textures per frame at most; the rest wait a frame.</param>
-    public SvgTextureCache(string artRoot, ITextureStore? store = null, int backgroundRasters = 4, int uploadsPerFrame = 8)
+    /// <param name="disk">Where rasters are kept between runs; null for none.</param>
+    public SvgTextureCache(string artRoot, ITextureStore? store = null, int backgroundRasters = 4, int uploadsPerFrame = 8, RasterDiskCache? disk = null)
     {
         _root = artRoot;
+        _disk = disk;
         _store = store ?? new GpuTextureStore();
         _maxInFlight = Math.Max(1, backgroundRasters);
         _uploadsPerFrame = Math.Max(1, uploadsPerFrame);
@@ -132,12 +135,12 @@ public sealed class SvgTextureCache : IDisposable
     {
         if (!_files.TryGetValue(file, out var entry))
         {
-            entry = new ArtFile(Path.Combine(_root, file));
+            entry = new ArtFile(Path.Combine(_root, file), _disk);
             _files.Add(file, entry);
         }
-        else if (entry.Textures.Count == 0 && entry.Parse.IsCompleted && entry.Parse.Result.Svg == null)
+        else if (entry.Textures.Count == 0 && entry.StartedParse is { IsCompleted: true } parse && parse.Result.Svg == null)
         {
-            Fail(entry, entry.Parse.Result.Error);
+            Fail(entry, parse.Result.Error);
         }
         return entry;
     }

@@ -6,7 +6,7 @@ namespace Brightspire.Rendering;
 /// <summary>
 /// Textured and plain quads and fans under any affine transform, straight into raylib's batch. Vertices are
 /// local points mapped by a row-vector matrix to window pixels. Back-face culling must be off (the renderer
-/// turns it off), since a mirrored transform reverses the winding.
+/// turns it off), since a mirrored transform reverses the winding. Every quad and fan passes <see cref="DrawGate"/>.
 /// </summary>
 public static class QuadDrawer
 {
@@ -20,6 +20,12 @@ public static class QuadDrawer
         var bl = Vector2.Transform(min, toWindow);
         var br = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
         var tr = Vector2.Transform(max, toWindow);
+        var print = new Fingerprint(1);
+        print.Add(textureId);
+        print.Add(tl); print.Add(bl); print.Add(br); print.Add(tr);
+        print.Add(uvMin); print.Add(uvMax);
+        print.Add(color);
+        if (!DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr)), Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr)))) return;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -49,6 +55,20 @@ public static class QuadDrawer
     public static void Fan(uint textureId, Vector2 centre, ReadOnlySpan<Vector2> rim, Vector2 min, Vector2 max, in Matrix3x2 toWindow, Color color, Vector2? constantUv = null)
     {
         if (rim.Length < 2) return;
+        var print = new Fingerprint(2);
+        print.Add(textureId);
+        print.Add(centre);
+        foreach (var p in rim) print.Add(p);
+        print.Add(min); print.Add(max);
+        print.Add(toWindow);
+        print.Add(color);
+        print.Add(constantUv ?? new Vector2(-1));
+        // The fan lies inside the rectangle min–max.
+        var a = Vector2.Transform(min, toWindow);
+        var b = Vector2.Transform(max, toWindow);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), toWindow);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
+        if (!DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)))) return;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

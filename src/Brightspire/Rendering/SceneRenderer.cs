@@ -6,36 +6,71 @@ namespace Brightspire.Rendering;
 
 /// <summary>
 /// Draws the live scenes into the letterboxed view each frame: the camera's background, the world (sprites and
-/// world texts by sorting order), then the UI canvases. Everything outside the view is left to the bars.
+/// world texts by sorting order), then the UI canvases. Everything outside the view is left to the bars. The scene is
+/// walked once to note its primitives, then once for each rectangle that has changed since the frame before
+/// (<see cref="FrameCanvas"/>); a frame the same as the one last shown need not be drawn at all.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     static readonly Raylib_cs.Color NoCamera = new(0, 0, 0, 255);
 
     readonly DrawContext _context;
     readonly WorldPass _world = new();
     readonly UiPass _ui = new();
+    readonly FrameCanvas _canvas = new();
 
     public SceneRenderer(DrawContext context) => _context = context;
 
     public WorldPass World => _world;
 
+    /// <summary>The kept frame and what changed in it.</summary>
+    public FrameCanvas Canvas => _canvas;
+
     /// <summary>What the passes draw with.</summary>
     public DrawContext Context => _context;
 
-    /// <summary>Draws <paramref name="runtime"/>'s scenes into <paramref name="view"/>; call between the window's begin and end of frame.</summary>
-    public void Draw(EngineRuntime runtime, Letterbox view)
+    /// <summary>
+    /// Draws <paramref name="runtime"/>'s scenes into <paramref name="view"/>; call between the window's begin and end of
+    /// frame. Returns false, having drawn nothing, when <paramref name="mayKeep"/> is set and the frame is the one the
+    /// window shows already; the caller then calls <see cref="Kept"/> instead of showing a frame.
+    /// </summary>
+    public bool Draw(EngineRuntime runtime, Letterbox view, bool mayKeep = false)
     {
         runtime.MakeCurrent();
+        if (view.Width <= 0 || view.Height <= 0) return true;
         var map = new ViewMapping(view);
+        _canvas.BeginNote(view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Walk(runtime, map);
+        _canvas.EndNote();
+        if (mayKeep && _canvas.MayKeep) return false;
+        if (_canvas.RectCount > 0)
+        {
+            _canvas.BeginRects();
+            for (int k = 0; k < _canvas.RectCount; k++)
+            {
+                _canvas.BeginRect(k);
+                Walk(runtime, map);
+                _canvas.EndRect();
+            }
+            _canvas.EndRects();
+        }
+        _canvas.Show();
+        return true;
+    }
+
+    /// <summary>Notes that the window kept the frame it shows (see <see cref="Draw"/>).</summary>
+    public void Kept() => _canvas.Kept();
+
+    void Walk(EngineRuntime runtime, in ViewMapping map)
+    {
         // Mirrored objects (negative scale, flips) reverse their winding; 2D drawing has no back faces.
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         // A clear fills the view for next to nothing where a drawn rectangle costs a full-screen picture under a
         // software renderer; it keeps to the scissor box, and the scissor's start has just drawn what was batched.
-        Raylib.ClearBackground(NoCamera);
+        DrawGate.Clear(NoCamera);
         _world.Draw(runtime, map, _context);
         _ui.Draw(runtime, map, _context);
-        Raylib.EndScissorMode();
     }
+
+    public void Dispose() => _canvas.Dispose();
 }

@@ -40,7 +40,7 @@ public sealed class WorldPass
         if (camera == null) return;
         var background = Colors.ToRay(camera.backgroundColor);
         // Nothing is batched yet (the renderer has just cleared the view), so a clear to the camera's colour is safe.
-        Raylib.ClearBackground(background);
+        DrawGate.Clear(background);
 
         runtime.Scenes.Walk(_collect);
         _items.Sort(BackToFront);

@@ -14,7 +14,8 @@ namespace Brightspire.Windowing;
 
 /// <summary>
 /// One frame of the windowed game, in this order: window keys (F11, F12), the player's input, pause and resume
-/// from the window's focus, the engine's step, sound, drawing, a requested screenshot, showing the frame, and the
+/// from the window's focus, the engine's step, sound, drawing, a requested screenshot, showing the frame (unless it
+/// is the frame already shown), and the
 /// wait for the frame rate with the poll of input for the next frame. Also the script driver of a
 /// windowed script run, where frames are exactly 1/60 s and the player's input is ignored.
 /// </summary>
@@ -109,11 +110,14 @@ public sealed class DesktopSession : IScriptDriver
 
         _window.BeginFrame(Bars);
         Stats.BeginDraw();
-        DrawScene(exact: screenshotAfter != null || f12);
+        bool exact = screenshotAfter != null || f12;
+        bool drawn = DrawScene(exact, mayKeep: !exact);
         Stats.EndDraw();
         if (f12) WriteF12Screenshot();
         if (screenshotAfter != null && !Screenshot.TryWrite(screenshotAfter, out var error)) Log.Error(error);
-        _window.Present();
+        // A frame the same as the one on screen is not shown again: the window keeps showing it.
+        if (drawn) _window.Present();
+        else _renderer.Kept();
         Stats.EndFrame(typical: !f12 && screenshotAfter == null);
         _window.WaitAndPoll();
         Frames++;
@@ -124,16 +128,18 @@ public sealed class DesktopSession : IScriptDriver
     /// workers and the frame is drawn again (its first drawing is covered, since drawing starts by clearing the view).
     /// <paramref name="exact"/> has every picture made at its own size first (for screenshots).
     /// </summary>
-    void DrawScene(bool exact)
+    /// <returns>False when nothing was drawn because the frame is the one on screen (only with <paramref name="mayKeep"/>).</returns>
+    bool DrawScene(bool exact, bool mayKeep = false)
     {
         _art.Exact = exact;
-        _renderer.Draw(Runtime, _window.View);
+        bool drawn = _renderer.Draw(Runtime, _window.View, mayKeep && !_art.HasMissing);
         if (_art.HasMissing)
         {
             _art.MakeMissing();
-            _renderer.Draw(Runtime, _window.View);
+            drawn = _renderer.Draw(Runtime, _window.View);
         }
         _art.Exact = false;
+        return drawn;
     }
 
     void FollowTargetFrameRate() => _window.TargetFps = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : 60;

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Brightspire.Engine.Diagnostics;
+using Brightspire.Rendering;
+using SkiaSharp;
+
+namespace Brightspire.Tests.Windowing;
+
+/// <summary>A frame drawn again only where it changed is the very frame a full drawing makes.</summary>
+[Collection("window")]
+public class FrameCanvasTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("bs-canvas-").FullName;
+
+    public FrameCanvasTests() => Log.ToConsole = false;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void A_frame_redrawn_where_it_changed_matches_the_frame_drawn_whole()
+    {
+        using var showcase = new ShowcaseWindow(_dir);
+        var driver = showcase.Driver;
+        for (int i = 0; i < 6; i++) driver.Frame();
+        var host = showcase.Host;
+        // Two pictures move away from where they were, one sorted behind the disc and one in front of it.
+        host.Find("Front")!.transform.position += new Vector3(1.5f, -2f, 0);
+        host.Find("Back")!.transform.position += new Vector3(-0.5f, 2f, 0);
+        driver.Frame();
+        var partial = Path.Combine(_dir, "partial.png");
+        driver.Screenshot(partial);
+        // A freed texture makes the next drawing start from nothing: the whole view is drawn.
+        DrawGate.TexturesFreed++;
+        var whole = Path.Combine(_dir, "whole.png");
+        driver.Screenshot(whole);
+
+        using var a = SKBitmap.Decode(partial);
+        using var b = SKBitmap.Decode(whole);
+        Assert.Equal(a.Width, b.Width);
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (a.GetPixel(x, y) != b.GetPixel(x, y)) differing++;
+        Assert.Equal(0, differing);
+    }
+}
