@@ -28,11 +28,13 @@ public static class HomeSceneDaily
 
     static readonly Color Waiting = Color.white, Claimed = Color.FromHex("#bfe8b4"), Claimable = Color.FromHex("#ffe27a");
 
-    public static DailyRewardController Build(Transform canvas)
+    public static DailyRewardController Build(Transform canvas, GameSharedUI hud)
     {
         var skins = SkinCatalog();
         var table = LoadTable(skins);
         var (root, screen, holder, panel) = HomeSceneKit.Popup(Name, SortingOrder, PanelSize, Title);
+        // The balances this popup changes stay in sight above its veil.
+        HomeSceneKit.SharedCounters(screen.transform, hud);
         var popup = root.AddComponent<UI_Popup>(p =>
         {
             p.screen = screen;

@@ -35,10 +35,7 @@ public static class HomeSceneWheel
             p.holder = holder;
         });
         // The balances stay in sight above the popup's veil: the HUD counts these texts too.
-        var (coins, diamonds, tickets) = HomeSceneKit.Counters(screen.transform);
-        menu.Hud.coinsUIText = [.. menu.Hud.coinsUIText, coins];
-        menu.Hud.diamonsUIText = [.. menu.Hud.diamonsUIText, diamonds];
-        menu.Hud.ticketsUIText = [.. menu.Hud.ticketsUIText, tickets];
+        HomeSceneKit.SharedCounters(screen.transform, menu.Hud);
 
         var bottom = new Vector2(0.5f, 0f);
         var spin = root.AddComponent<Spin>();

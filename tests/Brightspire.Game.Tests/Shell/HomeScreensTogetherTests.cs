@@ -123,5 +123,9 @@ public sealed class HomeScreensTogetherTests
         Assert.Equal(int.MaxValue, game.Manager.GetTickets());
         Assert.Equal(int.MaxValue.ToString(), game.Text(ShellGame.Screen + "/Counters/Coins/Value"));
         Assert.Equal(int.MaxValue.ToString(), game.Text(ShellGame.Screen + "/Counters/Tickets/Value"));
+        // The popups that change balances show them above their veils, counted with the home screen's.
+        Assert.Equal(int.MaxValue.ToString(), game.Text(HomeSceneShop.Name + "/Screen/Counters/Tickets/Value"));
+        Assert.Equal((int.MaxValue - 1000).ToString(), game.Text(HomeSceneShop.Name + "/Screen/Counters/Diamonds/Value"));
+        Assert.Equal(int.MaxValue.ToString(), game.Text(HomeSceneDaily.Name + "/Screen/Counters/Coins/Value"));
     }
 }
