@@ -24,7 +24,8 @@ public static class HomeSceneDaily
 
     /// <summary>Card sizes and the grid's places, canvas units from the panel's centre.</summary>
     static readonly Vector2 CardSize = new(184, 206), WideCardSize = new(584, 206);
-    const float ColumnStep = 200f, FirstRowY = 210f, RowStep = 230f, ButtonsY = -392f;
+    // The two claim buttons sit below the seventh day's card, clear of its edge.
+    const float ColumnStep = 200f, FirstRowY = 210f, RowStep = 222f, ButtonsY = -400f;
 
     static readonly Color Waiting = Color.white, Claimed = Color.FromHex("#bfe8b4"), Claimable = Color.FromHex("#ffe27a");
 

@@ -128,4 +128,29 @@ public sealed class HomeScreensTogetherTests
         Assert.Equal((int.MaxValue - 1000).ToString(), game.Text(HomeSceneShop.Name + "/Screen/Counters/Diamonds/Value"));
         Assert.Equal(int.MaxValue.ToString(), game.Text(HomeSceneDaily.Name + "/Screen/Counters/Coins/Value"));
     }
+
+    [Fact]
+    public void The_daily_panels_claim_buttons_cover_none_of_the_seven_day_cards()
+    {
+        using var game = new ShellGame();
+        game.Click(RewardGame.DailyButton);
+        game.Advance(0.6f);
+        var days = Enumerable.Range(1, 7).Select(d => Box(game, RewardGame.Daily + "/Days/Day" + d)).ToList();
+        foreach (var button in new[] { RewardGame.Claim, RewardGame.ClaimX2 })
+        {
+            var b = Box(game, button);
+            Assert.All(days, d => Assert.False(b.MinX < d.MaxX && d.MinX < b.MaxX && b.MinY < d.MaxY && d.MinY < b.MaxY,
+                $"{button} covers a day card"));
+        }
+    }
+
+    /// <summary>The canvas box of a rect (no rotation on these screens).</summary>
+    static (float MinX, float MinY, float MaxX, float MaxY) Box(ShellGame game, string path)
+    {
+        var r = game.Get<RectTransform>(path);
+        var (min, size) = r.rect;
+        var m = r.LocalToCanvas();
+        System.Numerics.Vector2 a = System.Numerics.Vector2.Transform(min, m), b = System.Numerics.Vector2.Transform(min + size, m);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
 }
