@@ -51,7 +51,11 @@ public class SaveBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        Serializer.WaitForSaves();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark, BenchmarkCategory("Save")]
     public byte[] SaveOurs() => SaveFileWriter.Encode(new PlayerData(_record));
@@ -74,7 +78,14 @@ public class SaveBenchmarks
         return _formatter.Deserialize(stream);
     }
 
-    /// <summary>The whole save: encode, temporary file, flush to disk, backup copy, rename, folder flush.</summary>
+    /// <summary>
+    /// What a save during play costs the main thread: the bytes are made and handed to the writer thread, which
+    /// writes, flushes and renames them meanwhile (a newer save overtakes one not yet started).
+    /// </summary>
+    [Benchmark, BenchmarkCategory("Disk")]
+    public void SaveDuringPlay() => Serializer.SaveGameDataInBackground(_record);
+
+    /// <summary>The whole save, waited for: encode, temporary file, flush to disk, backup written like the file, rename, folder flush.</summary>
     [Benchmark, BenchmarkCategory("Disk")]
     public bool SaveToDisk() => Serializer.SaveGameData(_record);
 

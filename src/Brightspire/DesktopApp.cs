@@ -23,13 +23,11 @@ public static class DesktopApp
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
         var phases = new StartUpPhases(SinceProcessStart());
-        // What needs no window is done on workers while it opens: finding the font (a scan of the platform's fonts
-        // takes a few hundred milliseconds) and rasterising its glyphs, compiling the SVG library's code, and the sounds.
-        var fontWork = Task.Run(() =>
-        {
-            var file = FontFinder.Find();
-            return (File: file, Atlas: file == null ? null : FontAtlas.Build(file));
-        });
+        // What needs no window and no raylib is done on workers while it opens: finding the font (a scan of the
+        // platform's fonts takes a few hundred milliseconds) and compiling the SVG library's code. Nothing of raylib
+        // runs off this thread until the window is open: raylib keeps its state in globals and does not check that its
+        // windowing layer started, so it is given nothing to race with while it does (see DisplayCheck for what did).
+        var fontFile = Task.Run(() => FontFinder.Find());
         _ = Task.Run(SvgRasterizer.WarmUp);
         var icon = WindowIcon.Prepare(artRoot ?? ArtRoot);
         using var audio = AudioOutput.Open(options.Mute);
@@ -38,15 +36,17 @@ public static class DesktopApp
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
         {
             stderr.WriteLine(error);
-            _ = fontWork.ContinueWith(t => t.Result.Atlas?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             return ExitCodes.Usage;
         }
+        // The window is open: the glyphs are rasterised and mipmapped (CPU only) on a worker while the art cache is made.
+        var file = fontFile.Result;
+        var atlasWork = Task.Run(() => file == null ? null : FontAtlas.Build(file));
         phases.Mark("window");
         var window = opened!;
         WindowIcon.Apply(icon);
         using (window)
-        using (var font = GameFont.Load(fontWork.Result.File, fontWork.Result.Atlas))
         using (var art = new SvgTextureCache(artRoot ?? ArtRoot, disk: RasterCache()))
+        using (var font = GameFont.Load(file, atlasWork.Result))
         {
             Log.Info("font: " + font.Name);
             phases.Mark("font");
@@ -54,6 +54,7 @@ public static class DesktopApp
             using var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
+            using var signals = Platform.QuitSignals.Watch(host.Runtime);
             phases.Mark("game");
             var session = new DesktopSession(window, audio, art, renderer, host);
             try

@@ -52,6 +52,8 @@ public static class EntryPoint
         }
         finally
         {
+            // Whatever ended the run, every save handed over is on disk before the process ends.
+            Brightspire.Game.Serializer.WaitForSaves();
             Log.CloseFile();
         }
     }

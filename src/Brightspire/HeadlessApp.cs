@@ -19,6 +19,7 @@ public static class HeadlessApp
         game.StartSounds?.Invoke(false);
         var screen = new System.Numerics.Vector2(options.Width, options.Height);
         using var host = HostFactory.Start(options, game, screen, repeatable: true);
+        using var signals = Platform.QuitSignals.Watch(host.Runtime);
         try
         {
             var driver = new HeadlessDriver(host);

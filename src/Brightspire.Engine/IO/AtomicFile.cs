@@ -1,10 +1,13 @@
+using Brightspire.Engine.Diagnostics;
+
 namespace Brightspire.Engine.IO;
 
 /// <summary>
 /// Replaces a file so that, whatever stops the process, the path holds either the old bytes or the new
 /// ones whole: the data goes to a temporary file in the same folder, is flushed to disk, and is renamed
 /// over the target in one step; the folder is then flushed too. The previous file can be kept as a
-/// backup copy first.
+/// backup copy first, written just as safely through a temporary file of its own; a backup that cannot be
+/// written is logged and does not stop the new file.
 /// </summary>
 public static class AtomicFile
 {
@@ -15,28 +18,35 @@ public static class AtomicFile
     /// <exception cref="IOException">The write failed; <paramref name="path"/> is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written; nothing changed.</exception>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data) =>
-        WriteAllBytes(path, data, backupPath: null, AtomicFileSteps.Disk);
+        WriteAllBytes(path, data, backupPath: null, previous: default, AtomicFileSteps.Disk);
 
     /// <summary>
     /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; when <paramref name="backupPath"/> is given
     /// and <paramref name="path"/> exists, the file being replaced is first copied there.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath) =>
-        WriteAllBytes(path, data, backupPath, AtomicFileSteps.Disk);
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath)
+    {
+        var previous = backupPath != null && File.Exists(path) ? File.ReadAllBytes(path) : [];
+        WriteAllBytes(path, data, backupPath, previous, AtomicFileSteps.Disk);
+    }
 
-    /// <summary>As above, through the given disk operations.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, AtomicFileSteps steps)
+    /// <summary>
+    /// Writes <paramref name="data"/> to <paramref name="path"/> atomically through <paramref name="steps"/>. When
+    /// <paramref name="backupPath"/> is given and <paramref name="previous"/> (the bytes of the file being replaced,
+    /// as the caller read and judged them) is not empty, they are written to the backup first.
+    /// </summary>
+    /// <returns>False when the backup could not be written (said in the log); the new file is in place all the same.</returns>
+    /// <exception cref="IOException">The write failed; <paramref name="path"/> is unchanged.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written; nothing changed.</exception>
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, ReadOnlySpan<byte> previous, AtomicFileSteps steps)
     {
         var fullPath = Path.GetFullPath(path);
         var temporary = TemporaryPathFor(fullPath);
+        var backedUp = true;
         try
         {
-            using (var stream = steps.CreateTemporary(temporary))
-            {
-                steps.Write(stream, data);
-                steps.Flush(stream);
-            }
-            if (backupPath is not null && steps.Exists(fullPath)) steps.Backup(fullPath, backupPath);
+            WriteTemporary(steps, temporary, data);
+            if (backupPath is not null && !previous.IsEmpty) backedUp = TryWriteBackup(steps, Path.GetFullPath(backupPath), previous);
             steps.Replace(temporary, fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -48,6 +58,31 @@ public static class AtomicFile
         // The new file is in place; a folder that cannot be flushed only weakens durability across a
         // power cut, so it is not reported as a failed write.
         steps.SyncDirectory(Path.GetDirectoryName(fullPath) ?? ".");
+        return backedUp;
+    }
+
+    static void WriteTemporary(AtomicFileSteps steps, string temporary, ReadOnlySpan<byte> data)
+    {
+        using var stream = steps.CreateTemporary(temporary);
+        steps.Write(stream, data);
+        steps.Flush(stream);
+    }
+
+    static bool TryWriteBackup(AtomicFileSteps steps, string backupPath, ReadOnlySpan<byte> previous)
+    {
+        var temporary = TemporaryPathFor(backupPath);
+        try
+        {
+            WriteTemporary(steps, temporary, previous);
+            steps.Backup(temporary, backupPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(steps, temporary);
+            Log.Warning($"Backup {Path.GetFileName(backupPath)} could not be written ({e.Message}); the file itself is saved");
+            return false;
+        }
     }
 
     static void TryDelete(AtomicFileSteps steps, string path)

@@ -9,7 +9,7 @@ public class AtomicFileSteps
     /// <summary>The real file system.</summary>
     public static AtomicFileSteps Disk { get; } = new();
 
-    /// <summary>Creates or truncates the temporary file.</summary>
+    /// <summary>Creates or truncates a temporary file (of the new file or of the backup).</summary>
     public virtual FileStream CreateTemporary(string path) =>
         new(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
 
@@ -18,8 +18,8 @@ public class AtomicFileSteps
     /// <summary>Pushes the written bytes through the operating system's cache to the disk.</summary>
     public virtual void Flush(FileStream stream) => stream.Flush(flushToDisk: true);
 
-    /// <summary>Replaces <paramref name="backupPath"/> with a copy of <paramref name="path"/>.</summary>
-    public virtual void Backup(string path, string backupPath) => File.Copy(path, backupPath, overwrite: true);
+    /// <summary>Renames the backup's flushed temporary file <paramref name="path"/> over <paramref name="backupPath"/>.</summary>
+    public virtual void Backup(string path, string backupPath) => File.Move(path, backupPath, overwrite: true);
 
     /// <summary>Renames <paramref name="temporaryPath"/> over <paramref name="path"/> in one step.</summary>
     public virtual void Replace(string temporaryPath, string path) => File.Move(temporaryPath, path, overwrite: true);

@@ -47,20 +47,33 @@ public sealed class SettingsStore
 
     bool Remove(string key) => _strings.Remove(key) | _ints.Remove(key) | _floats.Remove(key);
 
+    /// <summary>Largest settings file read, in bytes; a store of a few timers and switches is well under a kilobyte.</summary>
+    const int MaxFileBytes = 1 << 20;
+
     void Load()
     {
-        if (!File.Exists(_path)) return;
         JsonObject? root;
         try
         {
-            var info = new FileInfo(_path);
-            if (info.Length > 1 << 20) throw new InvalidDataException("larger than 1 MiB");
-            root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject ?? throw new InvalidDataException("not a JSON object");
+            switch (BoundedFile.TryRead(_path, MaxFileBytes, out var bytes))
+            {
+                case BoundedFile.Outcome.Missing: return;
+                case BoundedFile.Outcome.Folder: throw new InvalidDataException("it is a folder, not a file");
+                case BoundedFile.Outcome.NotAFile: throw new InvalidDataException("it is not a regular file");
+                case BoundedFile.Outcome.TooLarge: throw new InvalidDataException("larger than 1 MiB");
+            }
+            root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                   ?? throw new InvalidDataException("not a JSON object");
+            // A key written twice is found when an object is first walked: walk them all here, where it is caught.
+            foreach (var (_, section) in root)
+                if (section is JsonObject obj) _ = obj.Count;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             var kept = KeepDamaged();
             Log.Warning($"Settings file {FileName} could not be read ({e.Message}); starting from defaults{(kept != null ? ", the old file is kept as " + Path.GetFileName(kept) : "")}");
+            // A clean file takes its place at once, so the damaged one is not found (and kept aside) again on every start.
+            if (kept != null) Save();
             return;
         }
         ReadSection(root, "strings", (k, n) => { if (n is JsonValue v && v.TryGetValue(out string? s)) { _strings[k] = s; return true; } return false; });
@@ -74,14 +87,20 @@ public sealed class SettingsStore
 
     void ReadSection(JsonObject root, string section, Func<string, JsonNode?, bool> take)
     {
-        if (root[section] is not JsonObject obj) return;
-        foreach (var (key, node) in obj)
+        if (!root.TryGetPropertyValue(section, out var node) || node is null) return;
+        if (node is not JsonObject obj)
         {
-            if (take(key, node)) continue;
+            Log.Warning($"Settings section \"{section}\" is not an object; it is read as empty");
+            return;
+        }
+        foreach (var (key, value) in obj)
+        {
+            if (take(key, value)) continue;
             if (_reported.Add(key)) Log.Warning($"Setting \"{key}\" has a value that is not a {section[..^1]}; it is read as absent");
         }
     }
 
+    /// <summary>Renames the damaged file to "settings.json.damaged-STAMP" (another name when one is taken); its new path, or null.</summary>
     string? KeepDamaged()
     {
         try
@@ -90,7 +109,8 @@ public sealed class SettingsStore
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
             var kept = _path + ".damaged-" + stamp;
-            File.Copy(_path, kept, overwrite: true);
+            for (var n = 2; File.Exists(kept) || Directory.Exists(kept); n++) kept = $"{_path}.damaged-{stamp}-{n}";
+            File.Move(_path, kept);
             return kept;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

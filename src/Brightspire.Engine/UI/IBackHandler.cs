@@ -8,4 +8,10 @@ public interface IBackHandler
 {
     /// <summary>Handles the back key; false to let the one behind it try.</summary>
     bool OnBack();
+
+    /// <summary>
+    /// What the handler closes, when that is not its own object (a popup whose screen lies on a canvas of its own):
+    /// the handler stands as far in front as that object does. Null for the handler's own object.
+    /// </summary>
+    Core.GameObject? BackTarget => null;
 }

@@ -77,7 +77,7 @@ public sealed class UiEventSystem
             foreach (var c in go.Components)
             {
                 if (c is not IBackHandler h || c.IsDestroyed || c is Behaviour { isActiveAndEnabled: false }) continue;
-                var canvas = go.GetComponentInParent<Canvas>();
+                var canvas = (h.BackTarget ?? go).GetComponentInParent<Canvas>();
                 handlers.Add((canvas?.sortingOrder ?? int.MinValue, index, h));
             }
         });

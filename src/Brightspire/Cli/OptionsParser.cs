@@ -90,6 +90,7 @@ public static class OptionsParser
         if (values.TryGetValue("--script", out s))
         {
             if (!TryPath(s, cwd, "--script", out script, out error)) return false;
+            if (Directory.Exists(script)) return Fail(out error, "--script: " + s + " is a folder, not a script file");
             if (!File.Exists(script)) return Fail(out error, "--script: no such file: " + s);
         }
         if (values.TryGetValue("--screenshot", out s))

@@ -26,7 +26,9 @@ public static class LevelsCommand
         if (at < args.Length && args[at] == "report") return Report(args, at + 1, stdout, stderr);
         if (at >= args.Length || args[at] != "check")
         {
-            stderr.WriteLine(Usage);
+            if (at < args.Length)
+                stderr.WriteLine(args[at].StartsWith('-') ? $"unknown option {args[at]}; {Usage}" : $"unknown levels command \"{args[at]}\"; {Usage}");
+            else stderr.WriteLine(Usage);
             return 2;
         }
         at++;

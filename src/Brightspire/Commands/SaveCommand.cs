@@ -37,6 +37,11 @@ public static class SaveCommand
             stderr.WriteLine(Usage);
             return 2;
         }
+        if (Directory.Exists(path))
+        {
+            stderr.WriteLine($"save show: {path}: is a folder, not a save file");
+            return 1;
+        }
         if (!File.Exists(path))
         {
             stderr.WriteLine($"save show: {path}: no such file");

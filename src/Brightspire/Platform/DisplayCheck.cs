@@ -38,38 +38,57 @@ public static partial class DisplayCheck
             line = NoDisplayLine;
             return false;
         }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
         {
             line = "cannot open a window: OpenGL is missing (libGL.so.1); install it or use --headless";
             return false;
         }
-        NativeLibrary.Free(gl);
-        if (!CanOpenX11())
+        // libGL stays loaded: the window's context is made through it a moment later.
+        switch (ProbeX11())
         {
-            line = $"cannot open a window: the display \"{display}\" cannot be opened; check DISPLAY or use --headless";
-            return false;
+            case X11Probe.NoDisplay:
+                line = $"cannot open a window: the display \"{display}\" cannot be opened; check DISPLAY or use --headless";
+                return false;
+            case X11Probe.NoGlx:
+                line = $"cannot open a window: the display \"{display}\" has no OpenGL (GLX); check DISPLAY or use --headless";
+                return false;
         }
         return true;
     }
 
-    static bool CanOpenX11()
+    enum X11Probe { Ok, NoDisplay, NoGlx }
+
+    // The probe's connection to the display, kept open for the whole run. An X server resets itself whenever its
+    // last client goes away, and refuses connections while it does: a probe that closed its connection made the
+    // server reset just as the window connected, the windowing layer's start failed, and raylib (which does not
+    // check that start) crashed in its first GL call. With this connection held the server never resets under us,
+    // also between the windows that one process opens one after the other.
+    static IntPtr _keptConnection;
+
+    /// <summary>Connects to the display (once per run, kept) and asks it for GLX, which the window's OpenGL context needs.</summary>
+    static unsafe X11Probe ProbeX11()
     {
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            if (_keptConnection == IntPtr.Zero)
+            {
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero) return X11Probe.NoDisplay;
+                _keptConnection = d;
+            }
+            int errorBase, eventBase;
+            return GlxQueryExtension(_keptConnection, &errorBase, &eventBase) != 0 ? X11Probe.Ok : X11Probe.NoGlx;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return X11Probe.NoDisplay;
         }
     }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtension")]
+    private static unsafe partial int GlxQueryExtension(IntPtr display, int* errorBase, int* eventBase);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -112,6 +112,46 @@ public class SettingsStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, "settings.json.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{"ints": {"k": 1, "k": 2}}""")]
+    [InlineData("[1, 2]")]
+    public void A_damaged_file_is_kept_aside_once_and_replaced_by_a_clean_one(string text)
+    {
+        var path = Path.Combine(_dir, SettingsStore.FileName);
+        File.WriteAllText(path, text);
+
+        var s = new SettingsStore(_dir);
+        s.SetInt("k", 5);
+
+        Assert.Equal(5, new SettingsStore(_dir).GetInt("k"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "settings.json.damaged-*"))));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_the_same_second_are_both_kept()
+    {
+        var path = Path.Combine(_dir, SettingsStore.FileName);
+        File.WriteAllText(path, "{ first");
+        _ = new SettingsStore(_dir);
+        File.WriteAllText(path, "{ second");
+        _ = new SettingsStore(_dir);
+
+        var kept = Directory.GetFiles(_dir, "settings.json.damaged-*").Select(File.ReadAllText).Order().ToArray();
+
+        // Two starts may fall in two seconds; either way neither copy is lost.
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
+
+    [Fact]
+    public void A_section_of_the_wrong_kind_is_said_and_read_as_empty()
+    {
+        File.WriteAllText(Path.Combine(_dir, SettingsStore.FileName), """{"ints": [1], "floats": {"SoundVol": -80}}""");
+        var s = new SettingsStore(_dir);
+        Assert.Equal(-80f, s.GetFloat("SoundVol"));
+        Assert.True(Brightspire.Engine.Diagnostics.Log.Contains("Settings section \"ints\" is not an object; it is read as empty"));
+    }
+
     [Fact]
     public void A_value_that_is_not_a_number_reads_as_absent_and_the_others_survive()
     {

@@ -66,6 +66,20 @@ public sealed class RewardedTests
     }
 
     [Fact]
+    public void A_paid_reward_is_saved_while_the_ad_still_covers_the_game()
+    {
+        using var game = Loaded();
+        game.Manager.SetCoins(5);
+        game.Ads.ShowRewardedAd(RewardTypes.Coin, 200);
+        game.Advance(AdGame.Countdown + 0.05f);
+
+        Assert.NotNull(game.Overlay);
+        game.Host.Runtime.MakeCurrent();
+        Assert.True(Serializer.TryRead(Serializer.SavePath, out var saved, out var error), error);
+        Assert.Equal(205, saved!.coins);
+    }
+
+    [Fact]
     public void An_equipment_reward_grants_the_piece_with_the_reward_sound()
     {
         using var game = Loaded();

@@ -58,4 +58,21 @@ public class AutoplayTests
         Assert.True(g.Runtime.LogContains("Interstitial ad full screen content closed"));
         Assert.Equal(1f, g.Runtime.Clock.TimeScale);
     }
+
+    [Fact]
+    public void The_bot_closes_an_app_open_advertisement_that_covers_the_game_and_wins_on()
+    {
+        using var g = HeroGame.Player(null, d => d.currentLevel = d.highestLevelReached = 2, waitForPlay: false,
+            ads: Brightspire.Game.Services.Ads.AdFillMode.Fill);
+        var bot = Bot(g, 1);
+        g.RunUntil(() => g.Ads.appOpenAd != null, 30f, "an app-open ad loaded");
+        g.Ads.ShowAppOpenAd();
+        g.Step();
+        Assert.NotNull(g.Runtime.Scenes.Find(Brightspire.Game.Services.Ads.Views.AdOverlayBuilder.ObjectName, includeInactive: false));
+
+        g.RunUntil(() => bot.Done, 300f, "a level won after the app-open ad");
+
+        Assert.Equal(3, g.Record.currentLevel);
+        Assert.Null(g.Runtime.Scenes.Find(Brightspire.Game.Services.Ads.Views.AdOverlayBuilder.ObjectName, includeInactive: false));
+    }
 }

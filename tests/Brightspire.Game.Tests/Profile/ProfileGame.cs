@@ -50,6 +50,7 @@ public sealed class ProfileGame : IDisposable
     public PlayerData? Saved()
     {
         Host.Runtime.MakeCurrent();
+        Serializer.WaitForSaves();
         return File.Exists(SavePath) && Serializer.TryRead(SavePath, out var data, out _) ? data : null;
     }
 

@@ -26,6 +26,7 @@ public class SaveMomentTests
         using var g = new ProfileGame();
         g.Step();
         g.Manager.AddDiamons(7);
+        Serializer.WaitForSaves();
         File.Delete(g.SavePath);
 
         act(g);

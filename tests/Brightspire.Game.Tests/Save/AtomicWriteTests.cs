@@ -7,7 +7,7 @@ namespace Brightspire.Game.Tests.Save;
 [Collection(SaveCollection.Name)]
 public sealed class AtomicWriteTests : SaveFolder
 {
-    public static TheoryData<string> Steps => ["create", "write", "flush", "backup", "rename"];
+    public static TheoryData<string> Steps => ["create", "write", "flush", "rename"];
 
     [Theory]
     [MemberData(nameof(Steps))]
@@ -39,6 +39,47 @@ public sealed class AtomicWriteTests : SaveFolder
         Assert.False(Serializer.SaveGameData(Records.Full()));
 
         Assert.Empty(FileNames());
+    }
+
+    [Theory]
+    [InlineData("backup")]
+    [InlineData("backup folder")]
+    public void A_backup_that_cannot_be_written_is_said_once_and_the_save_goes_on(string how)
+    {
+        var previous = Records.Full();
+        Serializer.SaveGameData(previous);
+        var previousBytes = File.ReadAllBytes(SavePath);
+        if (how == "backup") Serializer.FileSteps = new FailingSteps("backup");
+        else Directory.CreateDirectory(Serializer.BackupPath);
+        Log.Clear();
+
+        Assert.True(Serializer.SaveGameData(Records.Large()));
+
+        Records.AssertEqual(Records.Large(), Serializer.LoadGameData()!);
+        Assert.StartsWith("Backup dataBinary.Kelvo.bak could not be written (", Assert.Single(Log.Lines));
+        Assert.False(File.Exists(Serializer.BackupPath + ".tmp"));
+        if (how == "backup") Assert.False(File.Exists(Serializer.BackupPath));
+        Assert.NotEqual(previousBytes, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void Saves_handed_over_in_a_burst_leave_the_last_record_with_an_earlier_one_as_its_backup()
+    {
+        var record = Records.Large();
+        record.coins = 0;
+        Serializer.SaveGameData(record);
+        for (var i = 1; i <= 200; i++)
+        {
+            record.coins = i;
+            Serializer.SaveGameDataInBackground(record);
+        }
+
+        Serializer.WaitForSaves();
+
+        Assert.Equal(200, Serializer.LoadGameData()!.coins);
+        Assert.True(Serializer.TryRead(Serializer.BackupPath, out var backup, out _));
+        Assert.InRange(backup!.coins, 0, 199);
+        Assert.Empty(Log.Lines);
     }
 
     [Fact]

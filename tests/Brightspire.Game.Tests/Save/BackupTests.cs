@@ -82,4 +82,38 @@ public sealed class BackupTests : SaveFolder
 
         Assert.Equal(["dataBinary.Kelvo", KeptSave], FileNames());
     }
+
+    [Fact]
+    public void A_missing_save_with_a_good_backup_loads_the_backup_and_puts_it_back()
+    {
+        var good = Records.Large();
+        File.WriteAllBytes(Serializer.BackupPath, SaveFileWriter.Encode(good));
+
+        Records.AssertEqual(good, Serializer.LoadGameData()!);
+
+        Assert.Equal(["Save file not found", "Loaded the backup save"], Log.Lines);
+        Assert.Equal(File.ReadAllBytes(Serializer.BackupPath), File.ReadAllBytes(SavePath));
+        // The next save keeps the good record as its backup, never a fresh one.
+        Assert.True(Serializer.SaveGameData(new PlayerData()));
+        Records.AssertEqual(good, ReadBackup());
+    }
+
+    [Fact]
+    public void A_damaged_save_is_never_copied_over_a_good_backup()
+    {
+        var good = Records.Large();
+        File.WriteAllBytes(Serializer.BackupPath, SaveFileWriter.Encode(good));
+        File.WriteAllBytes(SavePath, [1, 2, 3]);
+
+        Assert.True(Serializer.SaveGameData(Records.Full()));
+
+        Records.AssertEqual(good, ReadBackup());
+        Records.AssertEqual(Records.Full(), Serializer.LoadGameData()!);
+    }
+
+    static PlayerData ReadBackup()
+    {
+        Assert.True(Serializer.TryRead(Serializer.BackupPath, out var backup, out var error), error);
+        return backup!;
+    }
 }

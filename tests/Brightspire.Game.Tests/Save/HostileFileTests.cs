@@ -13,8 +13,57 @@ public sealed class HostileFileTests : SaveFolder
         "empty", "not a stream", "cut in half", "root of another class", "root is a text", "root is an array",
         "two billion integers", "two billion integers at the root", "two billion slots", "size beyond the array",
         "root refers to itself", "list holds itself", "slot array holds itself", "slot labels itself",
-        "deep nesting", "undefined guide step", "level zero", "chance not a number", "too large",
+        "deep nesting", "too large",
     ];
+
+    /// <summary>Records that decode but hold a value out of range: the field, and the line that says it was corrected.</summary>
+    public static TheoryData<string, string> OutOfRange => new()
+    {
+        { "undefined guide step", "Save field playerState was 9; set to 3" },
+        { "level zero", "Save field currentLevel was 0; set to 1" },
+        { "chance not a number", "Save field currentWheel holds a slot whose Chance was NaN; set to 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_value_out_of_range_is_corrected_the_record_loads_and_the_file_is_kept_aside(string name, string line)
+    {
+        var bytes = HostileBytes(name);
+        File.WriteAllBytes(SavePath, bytes);
+
+        var loaded = Serializer.LoadGameData();
+
+        Assert.NotNull(loaded);
+        Assert.True(Enum.IsDefined(loaded.playerState));
+        Assert.True(loaded.currentLevel >= 1);
+        Assert.All(loaded.currentWheel, p => Assert.Equal(0f, p.Chance));
+        Assert.Equal([line, "Save file held values out of range; kept as " + KeptName], Log.Lines);
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Folder, KeptName)));
+        // The corrected record is the save now, and loads without a word.
+        Log.Clear();
+        Records.AssertEqual(loaded, Serializer.LoadGameData()!);
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
+    public void Anything_but_a_regular_file_is_refused_without_reading_it()
+    {
+        var fifo = Path.Combine(Folder, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        File.CreateSymbolicLink(SavePath, "/dev/zero");
+
+        Assert.False(Serializer.TryRead(fifo, out _, out var fifoError));
+        Assert.Null(Serializer.LoadGameData());
+
+        Assert.Equal("it is not a regular file", fifoError);
+        Assert.StartsWith("Save file damaged (it is not a regular file); kept as ", Log.Lines[0]);
+        Assert.False(Serializer.TryRead(Folder, out _, out var folderError));
+        Assert.Equal("it is a folder, not a file", folderError);
+    }
 
     [Theory]
     [MemberData(nameof(Hostile))]

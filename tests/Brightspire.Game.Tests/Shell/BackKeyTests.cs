@@ -45,4 +45,20 @@ public class BackKeyTests
         game.Click(Quit + "/Holder/Panel/Yes");
         Assert.True(game.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void Escape_while_no_internet_is_shown_closes_that_popup_and_asks_nothing_behind_it()
+    {
+        using var game = new ShellGame();
+        game.Runtime.NetworkReachable = false;
+        game.Advance(121f);
+        const string NoInternet = "GameManager/LostConnectionCanvas/LostConnection";
+        Assert.True(game.FindAny(NoInternet).activeInHierarchy);
+
+        game.Back();
+        game.Advance(0.6f);
+
+        Assert.False(game.FindAny(NoInternet).activeInHierarchy);
+        Assert.False(game.FindAny(Quit).activeSelf);
+    }
 }

@@ -74,4 +74,28 @@ public class LevelLibraryTests
         Assert.Equal("level001.json", levels[0].name);
         Assert.Equal("level100.json", levels[99].name);
     }
+
+    [Fact]
+    public void A_bad_level_file_is_said_and_played_as_its_neighbour_and_every_other_level_keeps_its_number()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brightspire-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var shipped = LevelLibrary.ShippedFiles();
+            foreach (var n in new[] { 1, 2, 3, 5 }) File.Copy(shipped[n - 1], Path.Combine(folder, LevelLibrary.FileName(n)));
+            File.WriteAllText(Path.Combine(folder, "level002.json"), "{ \"numberOfColumn\": ");
+
+            var levels = LevelLibrary.LoadFolder(folder, ILevelLibraryResolver.None);
+
+            Assert.Equal(["level001.json", "level001.json", "level003.json", "level003.json", "level005.json"], levels.Select(l => l.name));
+            Assert.Contains(Brightspire.Engine.Diagnostics.Log.Lines, l => l.StartsWith("Level error: level002.json: not valid JSON (line 1, byte ", StringComparison.Ordinal)
+                && l.EndsWith("; level 2 plays level001.json instead", StringComparison.Ordinal));
+            Assert.True(Brightspire.Engine.Diagnostics.Log.Contains("Level error: level004.json: no such file; level 4 plays level003.json instead"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

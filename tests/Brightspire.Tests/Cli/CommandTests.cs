@@ -44,6 +44,8 @@ public class CommandTests
         Assert.Single(refused.Err.Trim().Split('\n'));
 
         Assert.Equal(1, Save("show", Path.Combine(dir, "missing")).Code);
+        var folder = Save("show", dir);
+        Assert.Equal((1, $"save show: {dir}: is a folder, not a save file"), (folder.Code, folder.Err.Trim()));
         Assert.Equal(2, Save("show").Code);
         Assert.Equal(2, Save("frobnicate").Code);
     }
@@ -61,5 +63,9 @@ public class CommandTests
         o = new StringWriter();
         Assert.Equal(1, LevelsCommand.Run(["check", bad], o, e));
         Assert.Contains("level900.json", o.ToString() + e.ToString());
+
+        e = new StringWriter();
+        Assert.Equal(2, LevelsCommand.Run(["--bogus"], new StringWriter(), e));
+        Assert.StartsWith("unknown option --bogus; usage: ", e.ToString());
     }
 }

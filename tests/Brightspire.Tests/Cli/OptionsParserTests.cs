@@ -71,6 +71,7 @@ public class OptionsParserTests
     [InlineData("--screenshot: needs a window, so it cannot be used with --headless", "--headless", "--screenshot", "a.png", "--frames", "2")]
     [InlineData("--headless: needs --script FILE, --frames N or --autoplay N, or it would run unseen for ever", "--headless")]
     [InlineData("--script: no such file: missing-script.txt", "--script", "missing-script.txt")]
+    [InlineData("--script: . is a folder, not a script file", "--script", ".")]
     [InlineData("--data-dir: missing value", "--data-dir=")]
     [InlineData("--level: 0 is out of range (1 to 1000000)", "--level", "0")]
     [InlineData("--level: 1000001 is out of range (1 to 1000000)", "--level", "1000001")]

@@ -84,11 +84,28 @@ public class HeadlessScriptTests : IDisposable
     [InlineData("frames 2.5\n", "1: frames: 2.5 is not a whole number")]
     [InlineData("wait -1\n", "1: wait: -1 cannot be negative")]
     [InlineData("click\n", "1: expected: click PATH")]
+    [InlineData("frames 1e30\n", "1: frames: 1e30 is more than 100000000")]
+    [InlineData("wait 1e9\n", "1: wait: 1e9 is more than 1666666 seconds")]
+    [InlineData("drag 1 1 2 2 1e9\n", "1: drag: 1e9 is more than 1666666 seconds")]
+    [InlineData("\u0001\u0002 zz\n", "1: unknown command \"\\u0001\\u0002\" (wait, frames, tap, click, drag, pinch, key, screenshot, dump, log, clock)")]
+    [InlineData("frames 1\n\0\u0007PNG\n", " not a text file (it holds NUL bytes); a script is one command a line")]
     public void A_failing_line_names_the_file_and_line_and_exits_with_3(string script, string expected)
     {
         var (code, err) = Run(script);
         Assert.Equal(ExitCodes.ScriptFailed, code);
         Assert.Equal(Path.Combine(_dir, "test.script") + ":" + expected, err);
+    }
+
+    [Fact]
+    public void A_key_that_does_not_exist_fails_its_line_naming_the_keys_and_any_case_of_a_name_is_taken()
+    {
+        var (code, err) = Run("key Bogus\n");
+        Assert.Equal(ExitCodes.ScriptFailed, code);
+        Assert.Equal(Path.Combine(_dir, "test.script") + ":1: key: \"Bogus\" is not a key; the keys are "
+                     + string.Join(", ", Brightspire.Input.KeyNames.Table.Select(k => k.Name)), err);
+        Assert.Contains("Escape, Enter, Space", err);
+
+        Assert.Equal(ExitCodes.Ok, Run("key escape\nkey f1\n").Code);
     }
 
     [Fact]

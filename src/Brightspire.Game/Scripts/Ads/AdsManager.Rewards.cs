@@ -27,6 +27,8 @@ public sealed partial class AdsManager
             case RewardTypes.NoReward: return;
             default: return; // a name outside the table: nothing paid, nothing heard
         }
+        // A paid reward is a completed change of the profile: it is on disk before anything else can be lost.
+        GameManager.Instance.SaveGameData();
         audio?.PlaySFX(sound);
     }
 

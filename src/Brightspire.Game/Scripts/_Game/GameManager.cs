@@ -5,8 +5,8 @@ namespace Brightspire.Game;
 /// <summary>
 /// The long-lived owner of the player's profile: the one live <see cref="PlayerData"/>, the two catalogs and the
 /// level list. It loads the save when created, fixes the frame rate, computes the power and starts the network
-/// watch on its first frame, and writes the save only when a fresh record is made, after an inventory purchase,
-/// on pause and on quit. One instance per run; a second one destroys its object at once.
+/// watch on its first frame, and writes the save when a fresh record is made, after every completed change (a
+/// purchase, a level's end, a reward), on pause and on quit. One instance per run; a second one destroys its object at once.
 /// </summary>
 public partial class GameManager : Behaviour
 {
@@ -77,17 +77,25 @@ public partial class GameManager : Behaviour
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause && IsCurrent) SaveGameData();
+        if (!pause || !IsCurrent) return;
+        // A paused application may be ended without another word: the save is on disk before this returns.
+        SaveGameData();
+        Serializer.WaitForSaves();
     }
 
     protected override void OnApplicationQuit()
     {
-        if (IsCurrent) SaveGameData();
+        if (!IsCurrent) return;
+        SaveGameData();
+        Serializer.WaitForSaves();
     }
 
     protected override void OnDestroy()
     {
-        if (IsCurrent) _instance = null;
+        if (!IsCurrent) return;
+        _instance = null;
+        // The profile's owner goes (the game ends): its saves are on disk before its data directory may go too.
+        Serializer.WaitForSaves();
     }
 
     /// <summary>Takes the saved record, or makes the default slot when there is none.</summary>
@@ -107,6 +115,9 @@ public partial class GameManager : Behaviour
         SaveGameData();
     }
 
-    /// <summary>Writes the live record to the save file now.</summary>
-    public void SaveGameData() => Serializer.SaveGameData(playerData);
+    /// <summary>
+    /// Saves the live record as it is now: its bytes are made at once (microseconds) and the save writer thread writes,
+    /// flushes and renames them, so a frame never waits for the disk. Call it after every completed change.
+    /// </summary>
+    public void SaveGameData() => Serializer.SaveGameDataInBackground(playerData);
 }

@@ -21,4 +21,10 @@ public sealed partial class RoomGenerator
         m.playerData.currentLevel++;
         m.SetHighestLevelReached();
     }
+
+    /// <summary>Saves the profile as the level ended (won, skipped or lost): a crash after this point loses nothing of the level.</summary>
+    static void SaveLevelEnd()
+    {
+        if (Manager is { } m) m.SaveGameData();
+    }
 }

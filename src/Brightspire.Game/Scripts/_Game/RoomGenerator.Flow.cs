@@ -51,6 +51,7 @@ public sealed partial class RoomGenerator
             if (CurrentLevel > 1) ShowInterstitial();
             AdvanceLevel();
         }
+        SaveLevelEnd();
         ShowEndTitle(skipped: false);
         ShowEndPanel();
         inputController?.SetGameState(GameState.Freeze);
@@ -64,6 +65,7 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         if (IsLastLevel) ShowInterstitial();
         else AdvanceLevel();
+        SaveLevelEnd();
         ShowEndTitle(skipped: true);
         ShowEndPanel();
     }
@@ -76,6 +78,7 @@ public sealed partial class RoomGenerator
         SlideLevelScreenOut();
         ClearRoom();
         elapsedTime = 0f;
+        SaveLevelEnd();
         ShowDefeatMessage();
         gameOverPanel?.SetActive(true);
     }

@@ -9,13 +9,22 @@ namespace Brightspire.Game;
 /// Decodes a save stream with the safe decoder (no type is loaded) and maps its records onto a new
 /// <see cref="PlayerData"/>. Any well-formed stream of the record's object graph is accepted: references
 /// in any order, ClassWithId for repeated types, backing arrays longer than the list's "_size".
-/// Hostile input is bounded before anything is allocated from it, and never escapes as an exception.
+/// Hostile input is bounded before anything is allocated from it, and never escapes as an exception. A value out
+/// of its range (a level of 0, a negative counter, a guide step that does not exist) is brought to the nearest
+/// valid one, and each such correction is told.
 /// </summary>
 internal static class SaveFileReader
 {
     /// <summary>The record in <paramref name="bytes"/>, or null with a one-line reason.</summary>
-    public static PlayerData? TryDecode(byte[] bytes, out string error)
+    public static PlayerData? TryDecode(byte[] bytes, out string error) => TryDecode(bytes, out error, out _);
+
+    /// <summary>
+    /// As <see cref="TryDecode(byte[], out string)"/>; <paramref name="corrections"/> holds one line for each field
+    /// that was out of range and has been brought to its nearest valid value (empty for a sound record).
+    /// </summary>
+    public static PlayerData? TryDecode(byte[] bytes, out string error, out List<string> corrections)
     {
+        corrections = NoCorrections;
         if (bytes.Length > SaveFormat.MaxFileBytes)
         {
             error = $"the file is larger than {SaveFormat.MaxFileBytes} bytes";
@@ -30,7 +39,9 @@ internal static class SaveFileReader
         {
             using var stream = new MemoryStream(bytes, writable: false);
             var root = NrbfDecoder.Decode(stream, out _, options: null, leaveOpen: false);
-            var data = Map(root);
+            var found = new List<string>();
+            var data = Map(root, found);
+            if (found.Count > 0) corrections = found;
             error = "";
             return data;
         }
@@ -43,7 +54,9 @@ internal static class SaveFileReader
         }
     }
 
-    static PlayerData Map(SerializationRecord record)
+    static readonly List<string> NoCorrections = [];
+
+    static PlayerData Map(SerializationRecord record, List<string> corrections)
     {
         if (record is not ClassRecord root || root.TypeName.FullName != SaveFormat.PlayerDataType)
             throw Invalid($"the root is a {record.TypeName.FullName}, not a {SaveFormat.PlayerDataType}");
@@ -66,14 +79,23 @@ internal static class SaveFileReader
             ownedSkins = ReadIntList(root, members[9], path),
             ownedEquipment = ReadIntList(root, members[10], path),
             listCurrentEquipment = ReadIntList(root, members[11], path),
-            currentWheel = ReadWheel(root, members[12], path),
-            playerState = ReadState(root, members[13], path),
+            currentWheel = ReadWheel(root, members[12], path, corrections),
+            playerState = ReadState(root, members[13], path, corrections),
         };
-        Check(d.currentLevel >= 1, "currentLevel is below 1");
-        Check(d.highestLevelReached >= 1, "highestLevelReached is below 1");
-        Check(d.rollCount >= 0, "rollCount is negative");
-        Check(d.dayreward >= 0, "dayreward is negative");
+        d.currentLevel = Clamp(members[1], d.currentLevel, 1, int.MaxValue, corrections);
+        d.currentSkin = Clamp(members[2], d.currentSkin, 1, int.MaxValue, corrections);
+        // Balances are left as stored: spending does not check them, so a balance below 0 is one the game can hold.
+        d.rollCount = Clamp(members[6], d.rollCount, 0, GameManager.GuaranteedRollEvery - 1, corrections);
+        d.dayreward = Clamp(members[7], d.dayreward, 0, int.MaxValue, corrections);
+        d.highestLevelReached = Clamp(members[8], d.highestLevelReached, 1, int.MaxValue, corrections);
         return d;
+    }
+
+    static int Clamp(string member, int value, int min, int max, List<string> corrections)
+    {
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value) corrections.Add($"Save field {member} was {value}; set to {clamped}");
+        return clamped;
     }
 
     static List<int> ReadIntList(ClassRecord owner, string member, HashSet<SerializationRecordId> path)
@@ -94,7 +116,7 @@ internal static class SaveFileReader
         return result;
     }
 
-    static List<WheelPieceData> ReadWheel(ClassRecord owner, string member, HashSet<SerializationRecordId> path)
+    static List<WheelPieceData> ReadWheel(ClassRecord owner, string member, HashSet<SerializationRecordId> path, List<string> corrections)
     {
         if (Follow(owner, member, path) is not { } record) return new List<WheelPieceData>();
         var list = AsList(record, member, SaveFormat.WheelPieceType);
@@ -112,14 +134,14 @@ internal static class SaveFileReader
             // A null slot has nothing to restore; the wheel is rebuilt from the slots that remain.
             if (entries[i] is not { } entry) continue;
             if (path.Contains(entry.Id)) throw Invalid($"{member} refers back to itself");
-            result.Add(ReadWheelPiece(entry, path));
+            result.Add(ReadWheelPiece(entry, path, corrections));
         }
         path.Remove(items.Id);
         path.Remove(list.Id);
         return result;
     }
 
-    static WheelPieceData ReadWheelPiece(SerializationRecord record, HashSet<SerializationRecordId> path)
+    static WheelPieceData ReadWheelPiece(SerializationRecord record, HashSet<SerializationRecordId> path, List<string> corrections)
     {
         if (record is not ClassRecord slot || slot.TypeName.FullName != SaveFormat.WheelPieceType)
             throw Invalid($"a wheel slot is a {record.TypeName.FullName}");
@@ -127,11 +149,15 @@ internal static class SaveFileReader
         var label = slot.GetString("Label") ?? "";
         var piece = new WheelPieceData(label, slot.GetInt32("Amount"), slot.GetSingle("Chance"));
         path.Remove(slot.Id);
-        Check(float.IsFinite(piece.Chance) && piece.Chance >= 0, "a wheel slot's Chance is not a finite weight");
+        if (!(float.IsFinite(piece.Chance) && piece.Chance >= 0))
+        {
+            corrections.Add($"Save field {SaveFormat.PlayerMembers[12]} holds a slot whose Chance was {piece.Chance.ToString(System.Globalization.CultureInfo.InvariantCulture)}; set to 0");
+            piece.Chance = 0;
+        }
         return piece;
     }
 
-    static PlayerState ReadState(ClassRecord owner, string member, HashSet<SerializationRecordId> path)
+    static PlayerState ReadState(ClassRecord owner, string member, HashSet<SerializationRecordId> path, List<string> corrections)
     {
         int value;
         if (owner.GetRawValue(member) is int raw)
@@ -144,8 +170,7 @@ internal static class SaveFileReader
                 throw Invalid($"{member} is not a {SaveFormat.PlayerStateType}");
             value = state.GetInt32(SaveFormat.EnumValueMember);
         }
-        Check(Enum.IsDefined((PlayerState)value), $"{member} {value} is not a guide step");
-        return (PlayerState)value;
+        return (PlayerState)Clamp(member, value, (int)PlayerState.Beginer, (int)PlayerState.Gosu, corrections);
     }
 
     /// <summary>The record a member holds or refers to; null for a null member.</summary>

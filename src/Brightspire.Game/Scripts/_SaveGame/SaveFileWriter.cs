@@ -35,11 +35,30 @@ internal sealed class SaveFileWriter
 
     enum Pending : byte { IntList, WheelList, IntArray, WheelArray, WheelPiece }
 
-    readonly NrbfOutput _out = new(2048);
-    readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<object, int> _arrayIds = new(ReferenceEqualityComparer.Instance);
-    readonly Queue<(Pending Kind, object Value, int Id)> _queue = new();
-    int _counter = 1;
+    /// <summary>An object already given an id: objects and backing arrays are numbered in two separate tables.</summary>
+    struct Known
+    {
+        public object Key;
+        public bool IsArray;
+        public int Id;
+    }
+
+    struct Queued
+    {
+        public Pending Kind;
+        public object Value;
+        public int Id;
+    }
+
+    // One writer per thread, reused: its tables grow to the largest record once and are cleared after each use.
+    [ThreadStatic] static SaveFileWriter? _cached;
+
+    readonly NrbfOutput _out = new(4096);
+    Known[] _known = new Known[16];
+    int _knownCount;
+    Queued[] _queue = new Queued[16];
+    int _queueHead, _queueCount;
+    int _counter;
     object? _previousKey;
     bool _previousIsArray;
     int _previousId;
@@ -51,32 +70,124 @@ internal sealed class SaveFileWriter
     {
     }
 
-    /// <summary>The whole stream for <paramref name="data"/>, header to MessageEnd.</summary>
+    /// <summary>
+    /// The whole stream for <paramref name="data"/>, header to MessageEnd, in an array of exactly its size, which is all
+    /// that is allocated: the stream is made in this thread's reused buffer and copied out.
+    /// </summary>
     public static byte[] Encode(PlayerData data)
     {
-        var w = new SaveFileWriter();
-        w.WriteRoot(data);
-        while (w._queue.TryDequeue(out var item)) w.WritePending(item.Kind, item.Value, item.Id);
-        w._out.End();
-        return w._out.ToArray();
+        var w = _cached ?? new SaveFileWriter();
+        _cached = null; // a record being encoded on this thread while another is (not done today) gets its own writer
+        try
+        {
+            w.Forget();
+            w._out.Rewind();
+            w.WriteRoot(data);
+            while (w._queueHead < w._queueCount)
+            {
+                ref var item = ref w._queue[w._queueHead++];
+                w.WritePending(item.Kind, item.Value, item.Id);
+            }
+            w._out.End();
+            return w._out.ToArray();
+        }
+        finally
+        {
+            w.Forget();
+            _cached = w;
+        }
+    }
+
+    /// <summary>Drops every reference to the record, so that a cached writer keeps nothing alive.</summary>
+    void Forget()
+    {
+        Array.Clear(_known, 0, _knownCount);
+        Array.Clear(_queue, 0, _queueCount);
+        _knownCount = _queueHead = _queueCount = 0;
+        _counter = 1;
+        _previousKey = null;
+        _previousIsArray = false;
+        _previousId = 0;
+        _intListMetadata = _wheelListMetadata = _wheelPieceMetadata = 0;
+    }
+
+    // The parts of the stream that never change, encoded once: the header, the library and the root's class record
+    // up to its values; and each class record's metadata after its object id.
+    static readonly byte[] RootPrefix = Constant(o =>
+    {
+        o.Header(SaveFormat.RootId);
+        o.Library(SaveFormat.GameLibraryId, SaveFormat.GameLibrary);
+        o.ClassInfo(RecordKind.ClassWithMembersAndTypes, SaveFormat.RootId, SaveFormat.PlayerDataType, SaveFormat.PlayerMembers);
+        o.MemberKinds(RootKinds);
+        for (var i = 0; i < 8; i++) o.Primitive(PrimitiveKind.Int32);
+        o.String(SaveFormat.IntListType);
+        o.String(SaveFormat.IntListType);
+        o.String(SaveFormat.IntListType);
+        o.String(SaveFormat.WheelListType);
+        o.ClassTypeInfo(SaveFormat.PlayerStateType, SaveFormat.GameLibraryId);
+        o.Int32(SaveFormat.GameLibraryId);
+    });
+
+    static readonly byte[] IntListTail = ClassTail(SaveFormat.IntListType, SaveFormat.ListMembers, o =>
+    {
+        o.MemberKinds(IntListKinds);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Int32);
+    });
+
+    static readonly byte[] WheelListTail = ClassTail(SaveFormat.WheelListType, SaveFormat.ListMembers, o =>
+    {
+        o.MemberKinds(WheelListKinds);
+        o.ClassTypeInfo(SaveFormat.WheelPieceArrayType, SaveFormat.GameLibraryId);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Int32);
+    });
+
+    static readonly byte[] WheelPieceTail = ClassTail(SaveFormat.WheelPieceType, SaveFormat.WheelPieceMembers, o =>
+    {
+        o.MemberKinds(WheelPieceKinds);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Primitive(PrimitiveKind.Single);
+        o.Int32(SaveFormat.GameLibraryId);
+    });
+
+    static readonly byte[] StateTail = ClassTail(SaveFormat.PlayerStateType, EnumMembers, o =>
+    {
+        o.MemberKinds(EnumKinds);
+        o.Primitive(PrimitiveKind.Int32);
+        o.Int32(SaveFormat.GameLibraryId);
+    });
+
+    static byte[] Constant(Action<NrbfOutput> write)
+    {
+        var o = new NrbfOutput(256);
+        write(o);
+        return o.ToArray();
+    }
+
+    /// <summary>A class record's bytes after its kind and object id: type name, members and their types.</summary>
+    static byte[] ClassTail(string typeName, string[] members, Action<NrbfOutput> types) => Constant(o =>
+    {
+        o.String(typeName);
+        o.Int32(members.Length);
+        foreach (var m in members) o.String(m);
+        types(o);
+    });
+
+    /// <summary>A class record with members and types: kind, id, then its constant metadata.</summary>
+    void ClassRecord(RecordKind kind, int id, byte[] tail)
+    {
+        _out.Kind(kind);
+        _out.Int32(id);
+        _out.Raw(tail);
     }
 
     void WriteRoot(PlayerData d)
     {
-        Lookup(_ids, d, isArray: false, out _); // the root takes id 1
-        Lookup(_ids, GameLibrary, isArray: false, out _); // and the library id 2
-        _out.Header(SaveFormat.RootId);
-        _out.Library(SaveFormat.GameLibraryId, SaveFormat.GameLibrary);
-        _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, SaveFormat.RootId, SaveFormat.PlayerDataType, SaveFormat.PlayerMembers);
-        _out.MemberKinds(RootKinds);
-        for (var i = 0; i < 8; i++) _out.Primitive(PrimitiveKind.Int32);
-        _out.String(SaveFormat.IntListType);
-        _out.String(SaveFormat.IntListType);
-        _out.String(SaveFormat.IntListType);
-        _out.String(SaveFormat.WheelListType);
-        _out.ClassTypeInfo(SaveFormat.PlayerStateType, SaveFormat.GameLibraryId);
-        _out.Int32(SaveFormat.GameLibraryId);
-
+        Lookup(d, isArray: false, out _); // the root takes id 1
+        Lookup(GameLibrary, isArray: false, out _); // and the library id 2
+        _out.Raw(RootPrefix);
         WriteStringMember(d.playerId);
         _out.Int32(d.currentLevel);
         _out.Int32(d.currentSkin);
@@ -92,10 +203,7 @@ internal sealed class SaveFileWriter
         WriteObjectMember(Pending.WheelList, d.currentWheel);
 
         // The state is a value written inline; like every inline value it takes a negative id.
-        _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, -_counter++, SaveFormat.PlayerStateType, EnumMembers);
-        _out.MemberKinds(EnumKinds);
-        _out.Primitive(PrimitiveKind.Int32);
-        _out.Int32(SaveFormat.GameLibraryId);
+        ClassRecord(RecordKind.ClassWithMembersAndTypes, -_counter++, StateTail);
         _out.Int32((int)d.playerState);
     }
 
@@ -120,11 +228,7 @@ internal sealed class SaveFileWriter
         else
         {
             _intListMetadata = id;
-            _out.ClassInfo(RecordKind.SystemClassWithMembersAndTypes, id, SaveFormat.IntListType, SaveFormat.ListMembers);
-            _out.MemberKinds(IntListKinds);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Int32);
+            ClassRecord(RecordKind.SystemClassWithMembersAndTypes, id, IntListTail);
         }
         WriteArrayMember(Pending.IntArray, list, list.Capacity == 0 ? EmptyIntArray : list);
         _out.Int32(list.Count);
@@ -140,11 +244,7 @@ internal sealed class SaveFileWriter
         else
         {
             _wheelListMetadata = id;
-            _out.ClassInfo(RecordKind.SystemClassWithMembersAndTypes, id, SaveFormat.WheelListType, SaveFormat.ListMembers);
-            _out.MemberKinds(WheelListKinds);
-            _out.ClassTypeInfo(SaveFormat.WheelPieceArrayType, SaveFormat.GameLibraryId);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Int32);
+            ClassRecord(RecordKind.SystemClassWithMembersAndTypes, id, WheelListTail);
         }
         WriteArrayMember(Pending.WheelArray, list, list.Capacity == 0 ? EmptyWheelArray : list);
         _out.Int32(list.Count);
@@ -181,11 +281,7 @@ internal sealed class SaveFileWriter
         else
         {
             _wheelPieceMetadata = id;
-            _out.ClassInfo(RecordKind.ClassWithMembersAndTypes, id, SaveFormat.WheelPieceType, SaveFormat.WheelPieceMembers);
-            _out.MemberKinds(WheelPieceKinds);
-            _out.Primitive(PrimitiveKind.Int32);
-            _out.Primitive(PrimitiveKind.Single);
-            _out.Int32(SaveFormat.GameLibraryId);
+            ClassRecord(RecordKind.ClassWithMembersAndTypes, id, WheelPieceTail);
         }
         WriteStringMember(piece.Label);
         _out.Int32(piece.Amount);
@@ -200,7 +296,7 @@ internal sealed class SaveFileWriter
             _out.Null();
             return;
         }
-        var id = Lookup(_ids, value, isArray: false, out var isNew);
+        var id = Lookup(value, isArray: false, out var isNew);
         if (isNew) _out.ObjectString(id, value);
         else _out.Reference(id);
     }
@@ -213,33 +309,56 @@ internal sealed class SaveFileWriter
             _out.Null();
             return;
         }
-        var id = Lookup(_ids, value, isArray: false, out var isNew);
-        if (isNew) _queue.Enqueue((kind, value, id));
+        var id = Lookup(value, isArray: false, out var isNew);
+        if (isNew) Enqueue(kind, value, id);
         _out.Reference(id);
     }
 
     /// <summary>A list's backing array, known by its list (or by the shared empty array).</summary>
     void WriteArrayMember(Pending kind, object list, object key)
     {
-        var id = Lookup(_arrayIds, key, isArray: true, out var isNew);
-        if (isNew) _queue.Enqueue((kind, list, id));
+        var id = Lookup(key, isArray: true, out var isNew);
+        if (isNew) Enqueue(kind, list, id);
         _out.Reference(id);
     }
 
-    int Lookup(Dictionary<object, int> ids, object key, bool isArray, out bool isNew)
+    void Enqueue(Pending kind, object value, int id)
+    {
+        if (_queueCount == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
+        _queue[_queueCount++] = new Queued { Kind = kind, Value = value, Id = id };
+    }
+
+    int Lookup(object key, bool isArray, out bool isNew)
     {
         isNew = false;
         if (ReferenceEquals(key, _previousKey) && isArray == _previousIsArray) return _previousId;
         var next = _counter++;
-        if (!ids.TryGetValue(key, out var id))
+        if (!TryFind(key, isArray, out var id))
         {
             id = next;
-            ids.Add(key, id);
+            if (_knownCount == _known.Length) Array.Resize(ref _known, _known.Length * 2);
+            _known[_knownCount++] = new Known { Key = key, IsArray = isArray, Id = id };
             isNew = true;
         }
         _previousKey = key;
         _previousIsArray = isArray;
         _previousId = id;
         return id;
+    }
+
+    // A record holds a handful of objects (four lists, their arrays, the wheel's slots and strings): a scan is quicker than a hash.
+    bool TryFind(object key, bool isArray, out int id)
+    {
+        for (int i = 0; i < _knownCount; i++)
+        {
+            ref var k = ref _known[i];
+            if (ReferenceEquals(k.Key, key) && k.IsArray == isArray)
+            {
+                id = k.Id;
+                return true;
+            }
+        }
+        id = 0;
+        return false;
     }
 }

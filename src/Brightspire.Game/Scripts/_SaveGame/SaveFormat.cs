@@ -36,8 +36,11 @@ internal static class SaveFormat
     public static readonly string[] WheelPieceMembers = ["Label", "Amount", "Chance"];
     public const string EnumValueMember = "value__";
 
-    /// <summary>Largest file the loader decodes, in bytes; a full record is a few kilobytes.</summary>
-    public const int MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>
+    /// Largest file the loader reads, in bytes: a hundred times the largest record the catalogs allow (every skin
+    /// and piece of equipment owned and worn, a full wheel), so that any input is rejected in a few milliseconds.
+    /// </summary>
+    public const int MaxFileBytes = 256 * 1024;
 
     /// <summary>Most elements a stored list may hold.</summary>
     public const int MaxListCount = 1 << 16;

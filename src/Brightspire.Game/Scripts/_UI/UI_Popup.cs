@@ -67,6 +67,9 @@ public sealed class UI_Popup : Behaviour, IBackHandler
         }
     }
 
+    /// <summary>The popup is as far in front as its screen, wherever the popup itself sits (the lost-connection popup sits on the manager).</summary>
+    public GameObject? BackTarget => screen;
+
     /// <summary>
     /// The back key closes the popup while it shows, or holds it while its close control is hidden; a menu popup,
     /// which would start a level, lets it pass.

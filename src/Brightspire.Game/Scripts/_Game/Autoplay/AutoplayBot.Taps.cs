@@ -108,15 +108,33 @@ public sealed partial class AutoplayBot
 
     void TryTapCloseButton()
     {
-        var roots = Runtime.Scenes;
-        foreach (var list in new[] { roots.PersistentRoots, roots.Roots })
-            foreach (var root in list)
-                foreach (var name in closeButtonNames)
-                    if (FindActive(root.transform, name) is { } close && close.gameObject.GetComponent<Button>() is { interactable: true })
-                    {
-                        TapObject(close.gameObject);
-                        return;
-                    }
+        if (!TryTapCloseButton(Runtime.Scenes.PersistentRoots)) TryTapCloseButton(Runtime.Scenes.Roots);
+    }
+
+    bool TryTapCloseButton(IReadOnlyList<GameObject> roots)
+    {
+        foreach (var root in roots)
+            foreach (var name in closeButtonNames)
+                if (FindActive(root.transform, name) is { } close && close.gameObject.GetComponent<Button>() is { interactable: true })
+                {
+                    TapObject(close.gameObject);
+                    return true;
+                }
+        return false;
+    }
+
+    /// <summary>Whether an advertisement covers the game: the time stands still for it, or an ad overlay is showing.</summary>
+    bool AdvertisementCovers()
+    {
+        if (Brightspire.Engine.Time.Time.timeScale == 0f) return true;
+        return HasActiveOverlay(Runtime.Scenes.PersistentRoots) || HasActiveOverlay(Runtime.Scenes.Roots);
+    }
+
+    static bool HasActiveOverlay(IReadOnlyList<GameObject> roots)
+    {
+        foreach (var root in roots)
+            if (root.activeInHierarchy && root.name == Brightspire.Game.Services.Ads.Views.AdOverlayBuilder.ObjectName) return true;
+        return false;
     }
 
     /// <summary>Taps the next room of the winning order when input is open and the hero is free.</summary>

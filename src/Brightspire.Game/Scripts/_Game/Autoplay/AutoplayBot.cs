@@ -75,9 +75,9 @@ public sealed partial class AutoplayBot : Behaviour
             Finish();
             return;
         }
-        if (Brightspire.Engine.Time.Time.timeScale == 0f)
+        if (AdvertisementCovers())
         {
-            // An advertisement covers the game: close it.
+            // An advertisement covers the game (one that stops the time, or an app-open one that does not): close it.
             TryTapCloseButton();
             return;
         }
