@@ -85,8 +85,7 @@ public class LevelFrameBenchmarks
 
     void WaitForPlay()
     {
-        if (!_host.RunUntil(() => _builder.inputController?.gameState == GameState.Playing, 60f))
-            throw new InvalidOperationException("the level never handed over input");
+        _host.RunUntil(() => _builder.inputController?.gameState == GameState.Playing, 60f, "the level handing over input");
         _host.Step(120);
     }
 

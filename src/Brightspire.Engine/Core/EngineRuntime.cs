@@ -63,6 +63,18 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>This game's data directory, when it has its own (tests, the headless host); otherwise the application's.</summary>
     public string? DataDirectory { get; set; }
+
+    /// <summary>
+    /// The folder of the game's authored content when this game reads another than the game's own (a test's, a
+    /// tool's); null for the default. Read on the game's thread through the current runtime.
+    /// </summary>
+    public string? ContentDirectory { get; set; }
+
+    /// <summary>
+    /// The disk operations of this game's atomic writes (the save file's); the real disk unless a test fails single
+    /// steps through it. Taken on the game's thread when a write is handed over.
+    /// </summary>
+    public IO.AtomicFileSteps FileSteps { get; set; } = IO.AtomicFileSteps.Disk;
     public int TargetFrameRate { get; set; } = -1;
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; set; }

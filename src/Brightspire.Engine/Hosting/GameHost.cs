@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Rendering;
 using Brightspire.Engine.Time;
@@ -25,6 +26,8 @@ public sealed class GameHost : IDisposable
         Runtime = new EngineRuntime(options.Seed, options.LocalClock ?? new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)))
         {
             DataDirectory = options.DataDirectory,
+            ContentDirectory = options.ContentDirectory,
+            FileSteps = options.FileSteps ?? IO.AtomicFileSteps.Disk,
             ScreenSize = options.ScreenSize,
         };
         if (options.DataDirectory != null) Directory.CreateDirectory(options.DataDirectory);
@@ -62,8 +65,23 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void Advance(float seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameDelta - 1e-6)));
 
-    /// <summary>Runs frames until the condition holds; false when it did not within <paramref name="maxSeconds"/>.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    /// <summary>
+    /// Runs frames until the condition holds; throws a <see cref="TimeoutException"/> naming <paramref name="what"/>
+    /// (the condition's own text unless given) when it does not within <paramref name="maxSeconds"/>, so that a hang
+    /// fails where it happens.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f,
+        [CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        if (!TryRunUntil(condition, maxSeconds))
+            throw new TimeoutException($"not within {maxSeconds:0.###} s of game frames: {what ?? "the condition"}");
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds; false when it did not within <paramref name="maxSeconds"/>. For a
+    /// caller to whom the condition never holding is an answer, not a fault.
+    /// </summary>
+    public bool TryRunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
         int frames = (int)Math.Ceiling(maxSeconds / FrameDelta);
         for (int i = 0; i < frames; i++)

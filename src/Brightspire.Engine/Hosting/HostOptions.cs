@@ -15,6 +15,12 @@ public sealed class HostOptions
     /// <summary>The data directory (the save, settings and log live here).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The folder of authored content, when not the game's own (see <see cref="EngineRuntime.ContentDirectory"/>).</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>The disk operations of the game's atomic writes (see <see cref="EngineRuntime.FileSteps"/>); the real disk by default.</summary>
+    public IO.AtomicFileSteps? FileSteps { get; init; }
+
     public int Seed { get; init; }
 
     /// <summary>The local date and time; a fixed manual clock by default, so runs repeat.</summary>

@@ -15,16 +15,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Held down right now (for the pressed look).</summary>
     public bool isPressed { get; private set; }
 
-    /// <summary>Raised before the listeners on every click of an interactable button (the click sound hooks here).</summary>
-    public static event Action<Button>? AnyClicked;
-
     public void OnPointerDown(PointerEventData e) => isPressed = interactable;
     public void OnPointerUp(PointerEventData e) => isPressed = false;
 
     public void OnPointerClick(PointerEventData e)
     {
         if (!interactable || !gameObject.activeInHierarchy) return;
-        AnyClicked?.Invoke(this);
         onClick.Invoke();
     }
 

@@ -1,13 +1,8 @@
-using Brightspire.Engine.Audio;
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Hosting;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Services.Ads;
 using Brightspire.Game.Services.Ads.Views;
 using Brightspire.Game.Services.Standby;
-using Brightspire.Game.Tests.Profile;
 
 namespace Brightspire.Game.Tests.Ads;
 
@@ -15,42 +10,24 @@ namespace Brightspire.Game.Tests.Ads;
 /// The real game from its first scene (the home scene unless told), headless, in a fresh data directory, with the ad
 /// services set to a fill mode, the real load time and a short countdown. Frames are 1/60 s.
 /// </summary>
-sealed class AdGame : IDisposable
+sealed class AdGame : GameFixture
 {
     public const float Countdown = 1f;
     const string LoadingPanelPath = Managers.AdsManagerName + "/" + LoadingPanel.CanvasName + "/" + LoadingPanel.PanelName;
 
-    readonly string _folder;
-
     public AdGame(AdFillMode mode = AdFillMode.Fill, AdFillMode? standby = null, bool online = true, string firstScene = HomeScene.Name,
-        Action<GameManager>? profile = null)
+        Action<GameManager>? profile = null) : base("adgame")
     {
-        Log.ToConsole = false;
-        AnalyticsService.Clear();
-        _folder = TempFolder.Make("adgame");
-        Host = new GameHost(new HostOptions
+        Open(firstScene, rt =>
         {
-            FirstScene = firstScene,
-            DataDirectory = _folder,
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = mode, StandbyFillMode = standby, CountdownSeconds = Countdown };
-                GameBoot.Install(rt);
-            },
-        });
-        Host.Runtime.NetworkReachable = online;
-        Host.Start();
-        if (profile != null) profile(GameManager.Instance);
+            AdService.For(rt).Settings = new AdSettings { FillMode = mode, StandbyFillMode = standby, CountdownSeconds = Countdown };
+            GameBoot.Install(rt);
+        }, beforeStart: host => host.Runtime.NetworkReachable = online);
+        if (profile != null) profile(Manager);
     }
 
-    public GameHost Host { get; }
-    public EngineRuntime Runtime => Host.Runtime;
-    public string DataDirectory => _folder;
-    public AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad manager");
     public AdService Service => AdService.For(Runtime);
     public StandbyAdService Standby => StandbyAdService.For(Runtime);
-    public GameManager Manager => GameManager.Instance;
-    public List<string> Effects => Runtime.GetSystem<AudioSystem>().History;
 
     public float TimeScale => Runtime.Clock.TimeScale;
     public bool HomeShown => Host.Find(HomeScene.CanvasName) != null;
@@ -58,17 +35,13 @@ sealed class AdGame : IDisposable
     public float Bar => Host.FindIncludingInactive(LoadingPanelPath + "/" + LoadingPanel.BarName)!.GetComponent<Slider>()!.value;
     public AdOverlay? Overlay => Host.Find(AdOverlayBuilder.ObjectName)?.GetComponent<AdOverlay>();
 
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void Advance(float seconds) => Host.Advance(seconds);
-    public bool Logged(string text) => Runtime.LogContains(text);
-
     /// <summary>Runs until the launch's loading is over and the first open has ended.</summary>
-    public void FinishLoading() => Assert.True(Host.RunUntil(() => !Manager.isFirstOpen, 10f), "the loading never ended");
+    public void FinishLoading() => RunUntil(() => !Manager.isFirstOpen, 10f, "the end of the launch's loading");
 
     /// <summary>Runs until an ad overlay is on screen.</summary>
     public AdOverlay WaitForOverlay()
     {
-        Assert.True(Host.RunUntil(() => Overlay != null, 10f), "no ad came on screen");
+        RunUntil(() => Overlay != null, 10f, "an ad on screen");
         return Overlay!;
     }
 
@@ -79,11 +52,5 @@ sealed class AdGame : IDisposable
         Advance(Countdown + 0.05f);
         Host.Click(AdOverlayBuilder.ObjectName + "/Close");
         Step();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        TempFolder.Delete(_folder);
     }
 }

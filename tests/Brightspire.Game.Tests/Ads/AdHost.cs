@@ -1,5 +1,3 @@
-using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Hosting;
 using Brightspire.Game.Services.Ads;
 using Brightspire.Game.Services.Ads.Views;
 using Brightspire.Game.Services.Standby;
@@ -10,34 +8,25 @@ namespace Brightspire.Game.Tests.Ads;
 /// A headless game around the local ad services: an empty scene (or one a test builds), its own data directory,
 /// and ad settings with a short load and countdown unless told otherwise.
 /// </summary>
-sealed class AdHost : IDisposable
+sealed class AdHost : GameFixture
 {
     public const float LoadSeconds = 0.5f;
     public const float CountdownSeconds = 2f;
 
-    readonly string _folder;
-
-    public AdHost(AdFillMode mode = AdFillMode.Fill, Action? build = null, AdFillMode? standby = null)
+    public AdHost(AdFillMode mode = AdFillMode.Fill, Action? build = null, AdFillMode? standby = null) : base("ads")
     {
-        Log.ToConsole = false;
-        _folder = Path.Combine(Path.GetTempPath(), "brightspire-ads-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new HostOptions
+        Open("Ads", rt =>
         {
-            FirstScene = "Ads",
-            DataDirectory = _folder,
-            Install = rt =>
+            AdService.For(rt).Settings = new AdSettings
             {
-                AdService.For(rt).Settings = new AdSettings
-                {
-                    FillMode = mode, StandbyFillMode = standby, LoadSeconds = LoadSeconds, CountdownSeconds = CountdownSeconds,
-                };
-                rt.Scenes.Register("Ads", build ?? (() => { }));
-            },
-        }).Start();
+                FillMode = mode, StandbyFillMode = standby, LoadSeconds = LoadSeconds, CountdownSeconds = CountdownSeconds,
+            };
+            rt.Scenes.Register("Ads", build ?? (() => { }));
+        });
     }
 
-    public GameHost Host { get; }
-    public AdService Ads => AdService.For(Host.Runtime);
+    /// <summary>The local ad service (no ad manager runs here: the tests call the service itself).</summary>
+    public AdService Service => AdService.For(Host.Runtime);
     public StandbyAdService Standby => StandbyAdService.For(Host.Runtime);
 
     public bool Online { set => Host.Runtime.NetworkReachable = value; }
@@ -47,9 +36,6 @@ sealed class AdHost : IDisposable
         get => Host.Runtime.Clock.TimeScale;
         set => Host.Runtime.Clock.TimeScale = value;
     }
-
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void Advance(float seconds) => Host.Advance(seconds);
 
     /// <summary>The front-most ad overlay on screen, or null.</summary>
     public AdOverlay? Overlay => Host.Find(AdOverlayBuilder.ObjectName)?.GetComponent<AdOverlay>();
@@ -64,8 +50,6 @@ sealed class AdHost : IDisposable
         return Host.Runtime.UiEvents.Back();
     }
 
-    public bool Logged(string text) => Host.Runtime.LogContains(text);
-
     /// <summary>Loads a full-screen ad and steps until it is answered.</summary>
     public (T? Ad, AdError? Error) Load<T>(Action<string, AdRequest, Action<T?, AdError?>> load, string unit = "unit") where T : class
     {
@@ -74,14 +58,7 @@ sealed class AdHost : IDisposable
         AdError? error = null;
         bool answered = false;
         load(unit, new AdRequest(), (a, e) => { ad = a; error = e; answered = true; });
-        Assert.True(Host.RunUntil(() => answered, 5f), "the load was never answered");
+        RunUntil(() => answered, 5f, "the load answered");
         return (ad, error);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(_folder, true); }
-        catch (IOException) { }
     }
 }

@@ -61,17 +61,17 @@ public sealed class AdServiceLoadTests
         new BannerView("banner", new AdSize(720, 90), AdPosition.Bottom).LoadAd(new AdRequest().AddExtra(AdRequest.CollapsibleKey, "bottom"));
         InterstitialAd.Load("inter", new AdRequest(), (_, _) => { });
         InterstitialAd.Load("inter", new AdRequest(), (_, _) => { });
-        Assert.Equal(1, game.Ads.LoadCount(AdFormat.Banner));
-        Assert.Equal(2, game.Ads.LoadCount(AdFormat.Interstitial));
-        Assert.Equal(0, game.Ads.LoadCount(AdFormat.Rewarded));
-        Assert.Equal("bottom", game.Ads.LastRequest(AdFormat.Banner)!.Extra("collapsible"));
+        Assert.Equal(1, game.Service.LoadCount(AdFormat.Banner));
+        Assert.Equal(2, game.Service.LoadCount(AdFormat.Interstitial));
+        Assert.Equal(0, game.Service.LoadCount(AdFormat.Rewarded));
+        Assert.Equal("bottom", game.Service.LastRequest(AdFormat.Banner)!.Extra("collapsible"));
     }
 
     [Fact]
     public void Initialisation_completes_on_the_next_step_with_the_partners_as_they_were_set()
     {
         using var game = new AdHost();
-        var ads = game.Ads;
+        var ads = game.Service;
         InitializationStatus? status = null;
         ads.FirstPartner.Initialize();
         ads.SecondPartner.SetGdprConsent(true, "v1.0.0");
@@ -93,7 +93,7 @@ public sealed class AdServiceLoadTests
         var loader = new NativeAdLoader("native");
         loader.NativeAdLoaded += ad => loaded = ad;
         loader.LoadAd(new AdRequest());
-        Assert.True(game.Host.RunUntil(() => loaded != null, 2f));
+        game.RunUntil(() => loaded != null, 2f);
         var picture = loaded!.GetImageTextures()[0];
         Assert.EndsWith(".svg", picture.ArtPath);
         Assert.True(picture.width > 0 && picture.height > 0);

@@ -38,7 +38,7 @@ public sealed class AnalyticsTests : IDisposable
         using var host = StartWithSetup(_folder);
         var analytics = LocalAnalytics.For(host.Runtime);
         Assert.False(analytics.IsCollectionEnabled);
-        Assert.True(host.RunUntil(() => Setup(host).IsDone, 5f));
+        host.RunUntil(() => Setup(host).IsDone, 5f);
         Assert.True(analytics.IsCollectionEnabled);
         Assert.Equal(LocalAnalytics.DefaultAppName, Setup(host).app!.Name);
     }
@@ -48,7 +48,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder, LocalAnalytics.FileName));
         using var host = StartWithSetup(_folder);
-        Assert.True(host.RunUntil(() => Setup(host).IsDone, 5f));
+        host.RunUntil(() => Setup(host).IsDone, 5f);
         Assert.Null(Setup(host).app);
         Assert.True(LocalAnalytics.For(host.Runtime).IsCollectionEnabled);
         Assert.True(host.Runtime.LogContains(FirebaseSetup.UnresolvedMessage + nameof(DependencyStatus.UnavailablePermission)));
@@ -70,7 +70,7 @@ public sealed class AnalyticsTests : IDisposable
     public void A_newly_reached_level_writes_its_two_events_in_order_and_a_replay_writes_none()
     {
         using var host = StartWithSetup(_folder, () => ProfileGame.CreateManager());
-        Assert.True(host.RunUntil(() => Setup(host).IsDone, 5f));
+        host.RunUntil(() => Setup(host).IsDone, 5f);
         var manager = GameManager.Instance;
         Assert.Empty(Lines(_folder));
         manager.playerData.currentLevel = 2;
@@ -94,7 +94,7 @@ public sealed class AnalyticsTests : IDisposable
         using var host = StartWithSetup(_folder);
         AnalyticsService.LogEvent("early", ("n", 1));
         Assert.Empty(Lines(_folder));
-        Assert.True(host.RunUntil(() => Setup(host).IsDone, 5f));
+        host.RunUntil(() => Setup(host).IsDone, 5f);
         AnalyticsService.LogEvent("mixed", ("n", 7L), ("f", 1.5), ("s", "x"));
         Assert.Equal("""{"n":7,"s":"x"}""", JsonDocument.Parse(Lines(_folder).Single()).RootElement.GetProperty("params").GetRawText());
         Assert.True(host.Runtime.LogContains("Analytics parameter \"f\" of event \"mixed\""));

@@ -110,7 +110,7 @@ public sealed class FullScreenAdTests
         ad.Destroy();
         game.Step(2);
         Assert.Null(game.Overlay);
-        Assert.Equal(0, game.Ads.OpenOverlays);
+        Assert.Equal(0, game.Service.OpenOverlays);
         Assert.DoesNotContain("closed", seen);
     }
 
@@ -123,7 +123,7 @@ public sealed class FullScreenAdTests
         first.Show();
         Assert.Equal("paid 12000 USD", direct[^1]);
 
-        game.Ads.RaiseEventsOnMainThread = true;
+        game.Service.RaiseEventsOnMainThread = true;
         var second = game.Load<InterstitialAd>(InterstitialAd.Load).Ad!;
         var queued = Watch(second);
         second.Show();

@@ -33,7 +33,7 @@ public sealed class HouseAdLinkTests
         // Rewarded ads come back at once after each close and take the house ads in turn: close them until the one asked for.
         for (int i = 0; i < 3 * HouseAds.All.Count; i++)
         {
-            Assert.True(game.Host.RunUntil(() => game.Ads.IsRewardedReady, 10f), "no rewarded ad loaded");
+            game.RunUntil(() => game.Ads.IsRewardedReady, 10f, "a rewarded ad loaded");
             bool wanted = game.Ads.rewardedAd!.ResponseInfo.Ad.Key == key;
             game.Ads.ShowRewardedAd(RewardTypes.NoReward, 0);
             game.WaitForOverlay();
@@ -44,7 +44,7 @@ public sealed class HouseAdLinkTests
                 Assert.Null(game.Overlay);
                 Assert.Equal(1f, game.TimeScale);
                 if (OpenScreens.TryGetValue(key, out var screen)) Assert.NotNull(game.Host.Find(screen));
-                else Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene == GachaScene.Name, 3f), "the gacha did not open");
+                else game.RunUntil(() => game.Host.ActiveScene == GachaScene.Name, 3f, "the gacha open");
                 return;
             }
             game.Host.Click(AdOverlayBuilder.ObjectName + "/Close");
@@ -69,7 +69,7 @@ public sealed class HouseAdLinkTests
         Assert.Equal(2, g.Record.currentLevel);
         Assert.Null(g.Host.Find(AdOverlayBuilder.ObjectName));
         if (OpenScreens.TryGetValue(key, out var screen)) Assert.NotNull(g.Host.Find(screen));
-        else Assert.True(g.Host.RunUntil(() => g.Host.ActiveScene == GachaScene.Name, 3f), "the gacha did not open");
+        else g.RunUntil(() => g.Host.ActiveScene == GachaScene.Name, 3f, "the gacha open");
         Assert.Null(g.Ads.screenOnArrival);
     }
 }

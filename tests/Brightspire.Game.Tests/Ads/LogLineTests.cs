@@ -15,7 +15,7 @@ public sealed class LogLineTests
     {
         using var game = new AdGame();
         game.FinishLoading();
-        Assert.True(game.Host.RunUntil(() => game.Ads.bannerView?.Strip != null, 5f));
+        game.RunUntil(() => game.Ads.bannerView?.Strip != null, 5f);
         var response = game.Ads.bannerView!.GetResponseInfo()!.ToString();
         game.Host.Click(BannerStripBuilder.ObjectName + "/Strip");
         game.Host.Click(AdOverlayBuilder.ObjectName + "/Close");

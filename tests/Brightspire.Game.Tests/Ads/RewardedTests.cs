@@ -138,7 +138,7 @@ public sealed class RewardedTests
         Assert.Equal(1f, game.TimeScale);
         Assert.Equal(requests + 1, game.Service.LoadCount(AdFormat.Rewarded));
         Assert.True(game.Logged("Rewarded ad full screen content closed."));
-        Assert.True(game.Host.RunUntil(() => game.Ads.rewardedAd?.CanShowAd() == true, 3f));
+        game.RunUntil(() => game.Ads.rewardedAd?.CanShowAd() == true, 3f);
     }
 
     [Fact]

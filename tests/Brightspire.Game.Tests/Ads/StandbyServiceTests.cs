@@ -37,7 +37,7 @@ public sealed class StandbyServiceTests
         game.TapClose();
         game.Step();
         Assert.Equal("hidden", seen[^1]);
-        Assert.Equal(0, game.Ads.LoadCount(AdFormat.Interstitial));
+        Assert.Equal(0, game.Service.LoadCount(AdFormat.Interstitial));
     }
 
     [Theory]

@@ -97,7 +97,7 @@ public sealed class StartUpTests
     public void The_app_open_ad_shows_at_the_end_of_loading_on_a_draw_of_13_or_less_from_level_2(int highest, int draw, bool shown)
     {
         using var game = new AdGame(profile: gm => gm.playerData.highestLevelReached = highest);
-        Assert.True(game.Host.RunUntil(() => game.Ads.isOpenAppDone, 5f));
+        game.RunUntil(() => game.Ads.isOpenAppDone, 5f);
         game.Runtime.Random = new FixedDraw(draw);
         game.Advance(0.55f);
         Assert.True(game.HomeShown);

@@ -1,6 +1,3 @@
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Hosting;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Tests.Profile;
@@ -12,7 +9,7 @@ namespace Brightspire.Game.Tests.Collection;
 /// removes itself). Items are named by rarity and side ("S skin 3", "B piece 1"); draws take their numbers from a
 /// <see cref="ScriptedRandom"/> unless the test hands the screen the seeded source.
 /// </summary>
-sealed class GachaGame : IDisposable
+sealed class GachaGame : GameFixture
 {
     const string SetupScene = "GachaSetup";
     public const string Screen = GachaScene.CanvasName + "/" + GachaScene.ScreenName;
@@ -20,26 +17,18 @@ sealed class GachaGame : IDisposable
     public const string DrawTen = Screen + "/DrawButtons/DrawTen";
     public const string Results = GachaSceneResults.CanvasName;
 
-    public GachaGame(SkinData skins, EquipmentData equipment, int tickets = 100, int rollCount = 0, int seed = 0)
+    public GachaGame(SkinData skins, EquipmentData equipment, int tickets = 100, int rollCount = 0, int seed = 0) : base("gacha")
     {
-        Log.ToConsole = false;
-        DataDirectory = TempFolder.Make("gacha");
-        Host = new GameHost(new HostOptions
+        Open(SetupScene, rt =>
         {
-            DataDirectory = DataDirectory,
-            FirstScene = SetupScene,
-            Seed = seed,
-            Install = rt =>
+            GameBoot.Install(rt);
+            rt.Scenes.Register(SetupScene, () =>
             {
-                GameBoot.Install(rt);
-                rt.Scenes.Register(SetupScene, () =>
-                {
-                    var manager = ProfileGame.CreateManager().GetComponent<GameManager>()!;
-                    manager.skinData = skins;
-                    manager.equipmentDataList = equipment;
-                });
-            },
-        }).Start();
+                var manager = ProfileGame.CreateManager().GetComponent<GameManager>()!;
+                manager.skinData = skins;
+                manager.equipmentDataList = equipment;
+            });
+        }, seed: seed);
         Step();
         Data.tickets = tickets;
         Data.rollCount = rollCount;
@@ -48,21 +37,11 @@ sealed class GachaGame : IDisposable
         Ui.random = Random;
     }
 
-    public GameHost Host { get; }
-    public string DataDirectory { get; }
     public ScriptedRandom Random { get; } = new();
-    public GameManager Manager => GameManager.Instance;
     public PlayerData Data => Manager.playerData;
     public Gacha_UI Ui => Get<Gacha_UI>(Screen);
     public LootboxHandler Lootbox => Ui.lootboxHandler!;
-    public List<string> Sounds => Host.Runtime.GetSystem<Brightspire.Engine.Audio.AudioSystem>().History;
-
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void Advance(float seconds) => Host.Advance(seconds);
-    public void Click(string path) => Host.Click(path);
-    public GameObject FindAny(string path) => Host.FindIncludingInactive(path) ?? throw new InvalidOperationException($"no object \"{path}\"");
-    public T Get<T>(string path) where T : class => FindAny(path).GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}");
-    public bool Logged(string text) => Host.Runtime.LogContains(text);
+    public List<string> Sounds => Effects;
 
     /// <summary>The rarity and side of one draw's result, read off the result lists: "SS skin", "B piece".</summary>
     public string LastResult()
@@ -106,11 +85,6 @@ sealed class GachaGame : IDisposable
         return data;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        TempFolder.Delete(DataDirectory);
-    }
 }
 
 /// <summary>Draw numbers given in advance: each draw takes the next rate and side, and index 0 unless told otherwise.</summary>

@@ -1,9 +1,5 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brightspire.Engine.Animation;
-using Brightspire.Engine.Audio;
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.Hosting;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Scenes.Templates;
 using Brightspire.Game.Services.Ads;
@@ -15,31 +11,20 @@ namespace Brightspire.Game.Tests.Hero;
 /// without the player record. Player: the player's own progress through a list of levels, with the game manager,
 /// a stand-in advertising manager that records what is asked of it, and a record set up before the start.
 /// </summary>
-sealed class HeroGame : IDisposable
+sealed class HeroGame : GameFixture
 {
     public const string StartScene = "HeroTestStart";
 
-    readonly string _data = Directory.CreateTempSubdirectory("brightspire-hero-").FullName;
-
-    HeroGame(Action? writeSave, AdFillMode ads)
+    HeroGame(Action? writeSave, AdFillMode ads) : base("hero")
     {
-        Log.ToConsole = false;
-        AnalyticsService.Clear();
-        Host = new GameHost(new HostOptions
+        Open(StartScene, rt =>
         {
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = ads, LoadSeconds = 0.2f, CountdownSeconds = 1f };
-                GameBoot.Install(rt);
-                rt.Scenes.Register(StartScene, () => Managers.Create());
-            },
-            FirstScene = StartScene,
-            DataDirectory = _data,
-            Seed = 7,
-        });
+            AdService.For(rt).Settings = new AdSettings { FillMode = ads, LoadSeconds = 0.2f, CountdownSeconds = 1f };
+            GameBoot.Install(rt);
+            rt.Scenes.Register(StartScene, () => Managers.Create());
+        }, seed: 7,
         // The runtime is current from here: the save goes into this game's data directory.
-        writeSave?.Invoke();
-        Host.Start();
+        beforeStart: _ => writeSave?.Invoke());
     }
 
     /// <summary>One level (a level file's JSON) played as level <paramref name="number"/> by a hero of <paramref name="power"/>.</summary>
@@ -90,11 +75,6 @@ sealed class HeroGame : IDisposable
         if (waitForPlay) WaitForPlay();
     }
 
-    public GameHost Host { get; }
-    public EngineRuntime Runtime => Host.Runtime;
-    public AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad manager");
-    public RoomGenerator Builder => Host.Get<RoomGenerator>("Tower");
-    public InputController Input => Host.Get<InputController>("InputController");
     public PlayerController Hero => PlayerController.Instance ?? throw new InvalidOperationException("no hero");
     public Animator HeroAnim => Hero.anim ?? throw new InvalidOperationException("the hero has no state machine");
     public PlayerData Record => GameManager.Instance.playerData;
@@ -102,26 +82,14 @@ sealed class HeroGame : IDisposable
     /// <summary>Interstitials asked for so far.</summary>
     public int Interstitials => Ads.requests.Count(r => r == "ShowInterstitalAd");
 
-    public RoomManager Room(int row, int col) => Host.Get<RoomManager>($"Tower/Room{row}:{col}");
-
     public bool EndPanelShown => Builder.endGamePanel!.activeSelf;
     public bool GameOverShown => Builder.gameOverPanel!.activeSelf;
 
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>Runs until the condition holds; fails the test when it does not within <paramref name="seconds"/>.</summary>
-    public void RunUntil(Func<bool> condition, float seconds = 30f, string? what = null)
-    {
-        if (!Host.RunUntil(condition, seconds)) throw new Xunit.Sdk.XunitException($"not within {seconds} s: {what ?? "the condition"}");
-    }
-
     /// <summary>Game seconds until the condition holds, stepping frame by frame.</summary>
-    public float SecondsUntil(Func<bool> condition, float seconds = 30f)
+    public float SecondsUntil(Func<bool> condition, float seconds = 30f, [CallerArgumentExpression(nameof(condition))] string? what = null)
     {
         float start = Runtime.Clock.Time;
-        RunUntil(condition, seconds);
+        RunUntil(condition, seconds, what);
         return Runtime.Clock.Time - start;
     }
 
@@ -134,24 +102,18 @@ sealed class HeroGame : IDisposable
     }
 
     /// <summary>Taps a room's centre (a press and a lift, two frames).</summary>
-    public void TapRoom(int row, int col) => Host.TapWorld(Room(row, col).transform.position);
+    public void TapRoom(int row, int col) => PressRoom(row, col);
 
     /// <summary>Taps a room and lets the hero deal with it.</summary>
     public void Enter(int row, int col)
     {
-        TapRoom(row, col);
-        RunUntil(() => PlayerController.Instance is not { isDoingTask: true }, 30f, $"the hero done with room {row}:{col}");
+        PressRoom(row, col);
+        WaitForHero($"the hero done with room {row}:{col}");
     }
 
     /// <summary>The hero's state on layer 0.</summary>
     public string HeroState => HeroAnim.GetCurrentStateName();
 
     /// <summary>The one-off sounds played so far, by name.</summary>
-    public IReadOnlyList<string> Sounds => Runtime.GetSystem<AudioSystem>().History;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public IReadOnlyList<string> Sounds => Effects;
 }

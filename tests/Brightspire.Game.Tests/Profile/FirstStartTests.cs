@@ -7,10 +7,13 @@ namespace Brightspire.Game.Tests.Profile;
 
 public class FirstStartTests
 {
-    static PlayerData StartFresh(string folder, out GameHost host)
+    static PlayerData StartFresh(string folder, out GameHost host, string? content = null)
     {
         Log.ToConsole = false;
-        host = new GameHost(new HostOptions { Install = GameBoot.Install, FirstScene = GameBoot.FirstScene, DataDirectory = folder }).Start();
+        host = new GameHost(new HostOptions
+        {
+            Install = GameBoot.Install, FirstScene = GameBoot.FirstScene, DataDirectory = folder, ContentDirectory = content,
+        }).Start();
         host.Step();
         Assert.True(Serializer.TryRead(Path.Combine(folder, "dataBinary.Kelvo"), out var saved, out var error), error);
         return saved!;
@@ -84,7 +87,7 @@ public class FirstStartTests
         content.Write(CatalogLoader.SkinsFile, "{\"skins\": [}");
         try
         {
-            var saved = StartFresh(folder, out var host);
+            var saved = StartFresh(folder, out var host, content.Root);
             using var _ = host;
             Assert.True(host.Runtime.LogContains("Catalog error: catalogs/skins.json: not valid JSON"));
             Assert.True(host.Runtime.LogContains("Catalog error: catalogs/equipment.json: the file is missing"));

@@ -1,6 +1,5 @@
 using Brightspire.Engine.Animation;
 using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.Physics;
 using Brightspire.Engine.Rendering;
@@ -11,40 +10,21 @@ namespace Brightspire.Game.Tests.Profile;
 /// A headless game in a fresh data directory whose first scene holds a game manager with small catalogs:
 /// skins 1 (power 10), 2 (power 3), 3 (power 6); equipment 1 (power 5), 2 (power 7), 3 (power 1).
 /// </summary>
-public sealed class ProfileGame : IDisposable
+public sealed class ProfileGame : GameFixture
 {
     public const string SceneName = "Profile";
 
-    readonly bool _ownsDirectory;
-
     public ProfileGame(Action<GameHost>? beforeStart = null, string? dataDirectory = null, Action? extraObjects = null)
+        : base("profile", dataDirectory)
     {
-        Log.ToConsole = false;
-        AnalyticsService.Clear();
-        _ownsDirectory = dataDirectory == null;
-        DataDirectory = dataDirectory ?? TempFolder.Make("profile");
-        Host = new GameHost(new HostOptions
+        Open(SceneName, rt => rt.Scenes.Register(SceneName, () =>
         {
-            FirstScene = SceneName,
-            DataDirectory = DataDirectory,
-            Install = rt => rt.Scenes.Register(SceneName, () =>
-            {
-                CreateManager();
-                extraObjects?.Invoke();
-            }),
-        });
-        beforeStart?.Invoke(Host);
-        Host.Start();
+            CreateManager();
+            extraObjects?.Invoke();
+        }), beforeStart: beforeStart);
     }
 
-    public GameHost Host { get; }
-    public string DataDirectory { get; }
-    public GameManager Manager => GameManager.Instance;
     public PlayerData Data => Manager.playerData;
-    public string SavePath => Path.Combine(DataDirectory, "dataBinary.Kelvo");
-
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void Advance(float seconds) => Host.Advance(seconds);
 
     /// <summary>The record now in the save file, or null when there is none.</summary>
     public PlayerData? Saved()
@@ -53,8 +33,6 @@ public sealed class ProfileGame : IDisposable
         Serializer.WaitForSaves();
         return File.Exists(SavePath) && Serializer.TryRead(SavePath, out var data, out _) ? data : null;
     }
-
-    public bool Logged(string text) => Host.Runtime.LogContains(text);
 
     public static GameObject CreateManager()
     {
@@ -99,26 +77,4 @@ public sealed class ProfileGame : IDisposable
         body.AddComponent<Animator>(a => a.controller = HeroStates);
         return hero;
     });
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (_ownsDirectory) TempFolder.Delete(DataDirectory);
-    }
-}
-
-public static class TempFolder
-{
-    public static string Make(string what)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"brightspire-{what}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
-    public static void Delete(string path)
-    {
-        try { Directory.Delete(path, recursive: true); }
-        catch (IOException) { }
-    }
 }

@@ -1,12 +1,9 @@
-using Brightspire.Engine.Core;
-using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Engine.Time;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Scenes;
 using Brightspire.Game.Services.Ads;
 using Brightspire.Game.Services.Ads.Views;
-using Brightspire.Game.Tests.Profile;
 
 namespace Brightspire.Game.Tests.Rewards;
 
@@ -16,47 +13,39 @@ namespace Brightspire.Game.Tests.Rewards;
 /// <paramref name="before"/> runs once the scene is built and before its first frame: the profile and the settings
 /// store are in place, no screen has read them yet.
 /// </summary>
-sealed class RewardGame : IDisposable
+sealed class RewardGame : GameFixture
 {
     public const float AdCountdown = 1f;
     public const string Daily = HomeSceneDaily.Name + "/Screen/Holder/Panel";
     public const string DailyButton = HomeScene.CanvasName + "/" + HomeSceneDaily.SlotPath + "/Button";
     public const string Claim = Daily + "/Claim", ClaimX2 = Daily + "/ClaimX2";
 
-    bool _ownsDirectory, _closed;
-
     public RewardGame(DateTime now, AdFillMode ads = AdFillMode.Fill, string? dataDirectory = null, Action<RewardGame>? before = null)
+        : base("rewards", dataDirectory)
     {
-        Log.ToConsole = false;
-        AnalyticsService.Clear();
-        _ownsDirectory = dataDirectory == null;
-        DataDirectory = dataDirectory ?? TempFolder.Make("rewards");
         Clock = new ManualLocalClock(now);
-        Host = new GameHost(new HostOptions
-        {
-            FirstScene = GameBoot.FirstScene,
-            DataDirectory = DataDirectory,
-            LocalClock = Clock,
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = ads, CountdownSeconds = AdCountdown };
-                GameBoot.Install(rt);
-            },
-        }).Start();
-        before?.Invoke(this);
-        Assert.True(Host.RunUntil(() => !Manager.isFirstOpen, 10f), "the loading never ended");
+        Start(ads, before);
     }
 
-    public GameHost Host { get; }
-    public ManualLocalClock Clock { get; }
-    public string DataDirectory { get; }
-    public EngineRuntime Runtime => Host.Runtime;
-    public GameManager Manager => GameManager.Instance;
-    public AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad manager");
-    public DailyRewardController DailyController => Host.FindIncludingInactive(HomeSceneDaily.Name)!.GetComponent<DailyRewardController>()!;
+    RewardGame(RewardGame previous, DateTime now, Action<RewardGame>? before) : base(previous)
+    {
+        Clock = new ManualLocalClock(now);
+        Start(AdFillMode.Fill, before);
+    }
 
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void Advance(float seconds) => Host.Advance(seconds);
+    void Start(AdFillMode ads, Action<RewardGame>? before)
+    {
+        Open(GameBoot.FirstScene, rt =>
+        {
+            AdService.For(rt).Settings = new AdSettings { FillMode = ads, CountdownSeconds = AdCountdown };
+            GameBoot.Install(rt);
+        }, clock: Clock);
+        before?.Invoke(this);
+        RunUntil(() => !Manager.isFirstOpen, 10f, "the end of the launch's loading");
+    }
+
+    public ManualLocalClock Clock { get; }
+    public DailyRewardController DailyController => Host.FindIncludingInactive(HomeSceneDaily.Name)!.GetComponent<DailyRewardController>()!;
 
     /// <summary>Real time passing: the local clock and game time move on together.</summary>
     public void Pass(float seconds)
@@ -68,11 +57,8 @@ sealed class RewardGame : IDisposable
         }
     }
 
-    public void Click(string path) => Host.Click(path);
-    public GameObject Find(string path) => Host.FindIncludingInactive(path) ?? throw new InvalidOperationException($"no object \"{path}\"");
-    public bool Shown(string path) => Host.Find(path) != null;
-    public Text Label(string path) => Find(path).GetComponent<Text>()!;
-    public bool Tappable(string path) => Find(path).GetComponent<Button>()!.interactable;
+    public Text Label(string path) => Get<Text>(path);
+    public bool Tappable(string path) => Get<Button>(path).interactable;
     public string Setting(string key) => Runtime.Settings.GetString(key, "<none>");
 
     /// <summary>Opens the daily panel from its home button and lets it grow.</summary>
@@ -88,7 +74,7 @@ sealed class RewardGame : IDisposable
         var marks = new char[DailyRewardController.Days];
         for (int i = 0; i < marks.Length; i++)
         {
-            var day = Find(Daily + "/Days/Day" + (i + 1)).transform;
+            var day = FindAny(Daily + "/Days/Day" + (i + 1)).transform;
             marks[i] = day.GetChild(0).gameObject.activeSelf ? 'C' : day.GetChild(1).gameObject.activeSelf ? 'W' : day.GetChild(2).gameObject.activeSelf ? 'R' : '-';
         }
         return new string(marks);
@@ -97,7 +83,7 @@ sealed class RewardGame : IDisposable
     /// <summary>Lets the ad on screen count down, then closes it.</summary>
     public void WatchAd()
     {
-        Assert.True(Host.RunUntil(() => Host.Find(AdOverlayBuilder.ObjectName) != null, 10f), "no ad came on screen");
+        RunUntil(() => Shown(AdOverlayBuilder.ObjectName), 10f, "an ad on screen");
         Advance(AdCountdown + 0.05f);
         CloseAd();
     }
@@ -112,25 +98,10 @@ sealed class RewardGame : IDisposable
     public PlayerData Saved()
     {
         Runtime.MakeCurrent();
-        Assert.True(Serializer.TryRead(Path.Combine(DataDirectory, "dataBinary.Kelvo"), out var data, out _), "no readable save");
+        Assert.True(Serializer.TryRead(SavePath, out var data, out _), "no readable save");
         return data!;
     }
 
     /// <summary>The application quits; the game opens again on the same data at <paramref name="now"/>.</summary>
-    public RewardGame Restart(DateTime now, Action<RewardGame>? before = null)
-    {
-        Runtime.SendQuit();
-        Host.Dispose();
-        _closed = true;
-        var next = new RewardGame(now, AdFillMode.Fill, DataDirectory, before) { _ownsDirectory = _ownsDirectory };
-        _ownsDirectory = false;
-        return next;
-    }
-
-    public void Dispose()
-    {
-        if (!_closed) Host.Dispose();
-        _closed = true;
-        if (_ownsDirectory) TempFolder.Delete(DataDirectory);
-    }
+    public RewardGame Restart(DateTime now, Action<RewardGame>? before = null) => new(this, now, before);
 }

@@ -51,7 +51,7 @@ public sealed class TicketShopTests
         Buy(game, 1);
         Assert.True(game.Shown(Confirm));
         Assert.Equal("Spent 200 diamonds ?", game.Label(Confirm + "/Holder/Panel/Question").text);
-        Assert.Equal(2, game.Find(Accept).GetComponent<Button>()!.onClick.ListenerCount);
+        Assert.Equal(2, game.FindAny(Accept).GetComponent<Button>()!.onClick.ListenerCount);
         game.Runtime.GetSystem<AudioSystem>().History.Clear();
 
         game.Click(Accept);
@@ -62,7 +62,7 @@ public sealed class TicketShopTests
         Assert.Equal(("0", "1"), (game.Label(Counters + "Diamonds/Value").text, game.Label(Counters + "Tickets/Value").text));
         Assert.False(game.Shown(Confirm));
         // The confirmation's button is unwired once used: a second tap buys nothing.
-        game.Find(Accept).GetComponent<Button>()!.Click();
+        game.FindAny(Accept).GetComponent<Button>()!.Click();
         Assert.Equal(1, game.Manager.GetTickets());
     }
 
@@ -134,7 +134,7 @@ public sealed class TicketShopTests
         OpenShop(half);
         Assert.False(half.Tappable(AdButton));
         Assert.InRange(Minutes(half), 29, 30);
-        Assert.True(half.Find(AdButton + "/Lock").activeSelf);
+        Assert.True(half.FindAny(AdButton + "/Lock").activeSelf);
 
         using var later = half.Restart(Noon + TimeSpan.FromHours(2));
         Assert.True(later.Tappable(AdButton));

@@ -16,14 +16,14 @@ public sealed class AtomicWriteTests : SaveFolder
         var previous = Records.Full();
         Serializer.SaveGameData(previous);
         var previousBytes = File.ReadAllBytes(SavePath);
-        Serializer.FileSteps = new FailingSteps(step);
+        Runtime.FileSteps = new FailingSteps(step);
 
         Assert.False(Serializer.SaveGameData(Records.Large()));
 
         Assert.Equal(previousBytes, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(SavePath + ".tmp"));
         Assert.StartsWith("Save failed: ", Log.Lines[^1]);
-        Serializer.FileSteps = AtomicFileSteps.Disk;
+        Runtime.FileSteps = AtomicFileSteps.Disk;
         Records.AssertEqual(previous, Serializer.LoadGameData()!);
     }
 
@@ -34,7 +34,7 @@ public sealed class AtomicWriteTests : SaveFolder
     [InlineData("rename")]
     public void A_failed_first_save_leaves_no_save_file(string step)
     {
-        Serializer.FileSteps = new FailingSteps(step);
+        Runtime.FileSteps = new FailingSteps(step);
 
         Assert.False(Serializer.SaveGameData(Records.Full()));
 
@@ -49,7 +49,7 @@ public sealed class AtomicWriteTests : SaveFolder
         var previous = Records.Full();
         Serializer.SaveGameData(previous);
         var previousBytes = File.ReadAllBytes(SavePath);
-        if (how == "backup") Serializer.FileSteps = new FailingSteps("backup");
+        if (how == "backup") Runtime.FileSteps = new FailingSteps("backup");
         else Directory.CreateDirectory(Serializer.BackupPath);
         Log.Clear();
 
@@ -85,7 +85,7 @@ public sealed class AtomicWriteTests : SaveFolder
     [Fact]
     public void A_folder_that_cannot_be_flushed_does_not_fail_the_save()
     {
-        Serializer.FileSteps = new FailingSteps("sync");
+        Runtime.FileSteps = new FailingSteps("sync");
 
         Assert.True(Serializer.SaveGameData(Records.Full()));
 

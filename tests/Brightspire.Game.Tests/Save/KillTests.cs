@@ -45,12 +45,12 @@ public sealed class KillTests : SaveFolder
 
         foreach (var (folder, _, _) in results)
         {
-            AppPaths.DataDirectory = folder;
+            Runtime.DataDirectory = folder;
             Assert.Equal(Recovered, Serializer.LoadGameData()?.coins);
             Assert.True(Serializer.TryRead(Serializer.BackupPath, out var backup, out var error), error);
             Assert.Equal(Recovered, backup!.coins);
         }
-        AppPaths.DataDirectory = Folder;
+        Runtime.DataDirectory = Folder;
     }
 
     List<(string Folder, int Confirmed, bool Finished)> RunTrials(string mode, Action<string> prepare, int maxDelayMs) =>

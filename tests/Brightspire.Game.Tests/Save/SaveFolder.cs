@@ -1,33 +1,38 @@
+using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
-using Brightspire.Engine.IO;
 using Brightspire.Engine.Time;
 
 namespace Brightspire.Game.Tests.Save;
 
-/// <summary>Save tests share the data directory, the log and the serializer's hooks, so they run one at a time.</summary>
+/// <summary>
+/// Save tests read the process's log, where the save writer thread writes its lines too (no game is current
+/// there), so they run one at a time, after the rest.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SaveCollection
 {
     public const string Name = "Save files";
 }
 
-/// <summary>A fresh data directory for one test; the shared state is put back afterwards.</summary>
+/// <summary>
+/// A fresh data directory for one test, on a bare runtime current on the test's thread: the save goes into its
+/// folder, its clock stamps damaged files, and its disk steps can fail.
+/// </summary>
 public abstract class SaveFolder : IDisposable
 {
-    readonly string _previousDirectory;
-
     protected SaveFolder()
     {
-        _previousDirectory = AppPaths.DataDirectory;
         Folder = Path.Combine(Path.GetTempPath(), "brightspire-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        AppPaths.DataDirectory = Folder;
         Log.ToConsole = false;
         Log.Clear();
-        Serializer.Clock = new ManualLocalClock(new DateTime(2031, 4, 5, 6, 7, 8));
+        Runtime = new EngineRuntime(0, new ManualLocalClock(new DateTime(2031, 4, 5, 6, 7, 8))) { DataDirectory = Folder };
     }
 
     protected string Folder { get; }
+
+    /// <summary>The runtime the saves belong to.</summary>
+    protected EngineRuntime Runtime { get; }
 
     protected static string SavePath => Serializer.SavePath;
 
@@ -36,9 +41,8 @@ public abstract class SaveFolder : IDisposable
 
     public void Dispose()
     {
-        Serializer.FileSteps = AtomicFileSteps.Disk;
-        Serializer.Clock = null;
-        AppPaths.DataDirectory = _previousDirectory;
+        Serializer.WaitForSaves();
+        Runtime.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
         GC.SuppressFinalize(this);

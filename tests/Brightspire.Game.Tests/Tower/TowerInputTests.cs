@@ -39,7 +39,7 @@ public class TowerInputTests
         // Busy: a second tap is ignored.
         g.Host.TapScreen(g.ScreenOf(0, 1));
         Assert.False(g.Room(0, 1).isDestroyed);
-        Assert.True(g.Host.RunUntil(() => !g.Hero.isDoingTask, 10f));
+        g.RunUntil(() => !g.Hero.isDoingTask, 10f);
         // The hero stands on the floor of that room, where the enemy was.
         var room = g.Room(1, 0).transform.position;
         Assert.Equal(room.Y - 0.7f, g.Hero.transform.position.Y, 4);

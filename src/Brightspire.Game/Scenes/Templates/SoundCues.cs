@@ -15,7 +15,7 @@ public sealed class SoundCues : Behaviour
     /// <summary>Plays the cue <paramref name="name"/> (called by animation events).</summary>
     public void PlaySound(string name)
     {
-        if (clips.TryGetValue(name, out var clip)) AudioManager.Instance?.PlaySFX(clip);
+        if (clips.TryGetValue(name, out var clip)) AudioManager.Current.PlaySFX(clip);
     }
 
     /// <summary>Adds the game's sound of each name (those without a recipe are left out).</summary>

@@ -7,18 +7,6 @@ namespace Brightspire.Game;
 // advertises opens: at once on the home screen, or on arriving there from another scene.
 public sealed partial class AdsManager
 {
-    /// <summary>
-    /// Opens the screen a house advertisement advertises, by the advertisement's key ("wheel", "shop"…); false when
-    /// that screen cannot be opened from here now. Set in the scene; none leaves a tapped call to action logged only.
-    /// </summary>
-    public Func<string, bool>? openAdvertisedScreen;
-
-    /// <summary>The advertised screen to open on arriving home (the call to action was tapped in another scene), or null.</summary>
-    public string? screenOnArrival;
-
-    // The key of the advertisement whose call to action was tapped, until that advertisement has closed.
-    string? _tappedHouseAd;
-
     void OnCallToAction(ResponseInfo? response)
     {
         if (response != null) _tappedHouseAd = response.Ad.Key;

@@ -73,7 +73,7 @@ public sealed partial class AdsManager
     void OnInterstitialFailedToShow()
     {
         Time.timeScale = 1f;
-        ApplovinManager.Instance?.LoadInterstitial();
+        ApplovinManager.Current.LoadInterstitial();
     }
 
     IEnumerator ReloadInterstitialLater()

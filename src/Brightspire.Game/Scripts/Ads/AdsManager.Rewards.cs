@@ -33,6 +33,8 @@ public sealed partial class AdsManager
     }
 
     /// <summary>The coin counter runs from the balance by <paramref name="amount"/>, then the coins are added and saved.</summary>
+    // The counters bar is a view of the balance: a reward paid while no scene shows one (between scene loads, or in
+    // a scene built without the bar) changes the balance all the same, and the next bar reads it.
     public void CoinReward(int amount)
     {
         var gm = GameManager.Instance;

@@ -19,8 +19,11 @@ public sealed partial class AdsManager : Behaviour
 
     [ThreadStatic] static AdsManager? _instance;
 
-    /// <summary>The live ad manager, or null.</summary>
+    /// <summary>The live ad manager, or null (a scene built without the managers).</summary>
     public static AdsManager? Instance => _instance;
+
+    /// <summary>The live ad manager, for callers to whom it must exist: throws when there is none.</summary>
+    public static AdsManager Current => _instance ?? throw new InvalidOperationException("no AdsManager is running");
 
     // ---- Set in the scene ----
     /// <summary>The loading bar of the first screen, 0 to 100.</summary>
@@ -37,6 +40,8 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>Where a loaded native ad's picture is shown.</summary>
     public Image? img;
     public string bannerId = "", interId = "", rewardedId = "", nativeId = "", appOpenId = "";
+    /// <summary>Made where the player is when a skin is won outside the gameplay scene.</summary>
+    public Template? skinRewardPopup;
 
     // ---- State ----
     /// <summary>An app-open ad was loaded during start-up.</summary>
@@ -50,6 +55,24 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The pending reward: its type name and amount, from the show until it pays.</summary>
     public string rewardType = "";
     public int rewardAmount;
+
+    /// <summary>
+    /// What runs when the rewarded ad on screen ends without paying; cleared once it pays. A rewarded placement that
+    /// must give the player something either way (the daily reward's doubled claim) learns so when no ad was ready,
+    /// the show failed, or the ad was closed before its reward.
+    /// </summary>
+    Action? _unpaid;
+
+    // ---- House advertisements' calls to action ----
+    /// <summary>
+    /// Opens the screen a house advertisement advertises, by the advertisement's key ("wheel", "shop"…); false when
+    /// that screen cannot be opened from here now. Set in the scene; none leaves a tapped call to action logged only.
+    /// </summary>
+    public Func<string, bool>? openAdvertisedScreen;
+    /// <summary>The advertised screen to open on arriving home (the call to action was tapped in another scene), or null.</summary>
+    public string? screenOnArrival;
+    // The key of the advertisement whose call to action was tapped, until that advertisement has closed.
+    string? _tappedHouseAd;
 
     /// <summary>How many of the latest requests <see cref="requests"/> keeps.</summary>
     const int KeptRequests = 32;
@@ -107,5 +130,61 @@ public sealed partial class AdsManager : Behaviour
     protected override void OnDestroy()
     {
         if (IsCurrent) _instance = null;
+    }
+
+    // ---- The banner: a collapsible strip at the bottom of the screen ----
+
+    /// <summary>Where a collapsible banner collapses to.</summary>
+    public const string CollapsibleEdge = "bottom";
+
+    /// <summary>Creates the bottom banner of <paramref name="size"/> (replacing any) and loads it.</summary>
+    public void LoadBannerAd(AdSize size)
+    {
+        Asked(nameof(LoadBannerAd));
+        LoadBanner(size);
+    }
+
+    void LoadBanner(AdSize size)
+    {
+        CreateBannerView(size);
+        RegisterBannerHandlers(bannerView!);
+        if (bannerView == null) CreateBannerView(size);
+        bannerView!.LoadAd(new AdRequest().AddExtra(AdRequest.CollapsibleKey, CollapsibleEdge));
+    }
+
+    void CreateBannerView(AdSize size)
+    {
+        DestroyBannerAd();
+        bannerView = new BannerView(bannerId, size, AdPosition.Bottom);
+    }
+
+    /// <summary>Removes the banner.</summary>
+    public void DestroyBannerAd()
+    {
+        bannerView?.Destroy();
+        bannerView = null;
+    }
+
+    // ---- Rewarded placements that learn when their ad did not pay ----
+
+    /// <summary>
+    /// As <see cref="ShowRewardedAd(string, int)"/>; when the ad does not pay (none ready, a failed show, closed
+    /// before the reward), <paramref name="unpaid"/> runs once instead: at once when no ad is ready, otherwise when
+    /// the ad has left the screen.
+    /// </summary>
+    public void ShowRewardedAd(string rewardType, int rewardAmount, Action unpaid)
+    {
+        bool ready = rewardedAd != null && rewardedAd.CanShowAd();
+        ShowRewardedAd(rewardType, rewardAmount);
+        if (ready) _unpaid = unpaid;
+        else unpaid();
+    }
+
+    /// <summary>The ad left the screen: when it had not paid, its placement's stand-in runs.</summary>
+    void RewardedEndedUnpaid()
+    {
+        var unpaid = _unpaid;
+        _unpaid = null;
+        unpaid?.Invoke();
     }
 }

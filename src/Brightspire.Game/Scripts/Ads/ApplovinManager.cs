@@ -14,8 +14,11 @@ public sealed class ApplovinManager : Behaviour
 {
     [ThreadStatic] static ApplovinManager? _instance;
 
-    /// <summary>The live instance, or null.</summary>
+    /// <summary>The live instance, or null (a scene built without the managers).</summary>
     public static ApplovinManager? Instance => _instance;
+
+    /// <summary>The live instance, for callers to whom it must exist (it is made with the ad manager): throws when there is none.</summary>
+    public static ApplovinManager Current => _instance ?? throw new InvalidOperationException("no ApplovinManager is running");
 
     /// <summary>The second service's interstitial unit (16 hexadecimal digits; set in the scene).</summary>
     public string adUnitId = "";
@@ -74,9 +77,10 @@ public sealed class ApplovinManager : Behaviour
     public void OnInterstitialLoadFailedEvent(string adUnitId, StandbyErrorInfo errorInfo)
     {
         Time.timeScale = 1f;
-        AdsManager.Instance?.LoadInterstitialAdAndShow();
+        AdsManager.Current.LoadInterstitialAdAndShow();
     }
 
+    // Shown and clicked change nothing in the game: time stays stopped until the ad is hidden or fails.
     public void OnInterstitialDisplayedEvent(string adUnitId, StandbyAdInfo adInfo) { }
 
     public void OnInterstitialClickedEvent(string adUnitId, StandbyAdInfo adInfo) { }
@@ -88,6 +92,6 @@ public sealed class ApplovinManager : Behaviour
     public void OnInterstitialAdFailedToDisplayEvent(string adUnitId, StandbyErrorInfo errorInfo, StandbyAdInfo adInfo)
     {
         Time.timeScale = 1f;
-        AdsManager.Instance?.LoadInterstitialAdAndShow();
+        AdsManager.Current.LoadInterstitialAdAndShow();
     }
 }

@@ -1,16 +1,20 @@
+using Brightspire.Engine.Core;
+
 namespace Brightspire.Game.Content;
 
 /// <summary>Where the game's authored content lives: the "Content" folder beside the game's assembly.</summary>
 public static class GameContent
 {
-    static string? _root;
+    static readonly Lazy<string> Shipped = new(FindRoot);
 
-    /// <summary>The content folder; tests and tools may point it elsewhere.</summary>
-    public static string Root
-    {
-        get => _root ??= FindRoot();
-        set => _root = value;
-    }
+    /// <summary>
+    /// The content folder: the running game's own choice (<see cref="EngineRuntime.ContentDirectory"/>, set through
+    /// the host's options) on its thread, else the shipped folder.
+    /// </summary>
+    public static string Root => EngineRuntime.Current?.ContentDirectory ?? Shipped.Value;
+
+    /// <summary>The shipped content folder, whatever a running game reads.</summary>
+    public static string ShippedRoot => Shipped.Value;
 
     public static string ArtRoot => Path.Combine(Root, "art");
 

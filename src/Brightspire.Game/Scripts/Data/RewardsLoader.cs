@@ -30,6 +30,7 @@ public static class RewardsLoader
         var table = new RewardsDB();
         using (var doc = ContentJson.Parse(path, Fail))
         {
+            // No document: the parser has already said why through Fail.
             if (doc == null) { }
             else if (doc.RootElement.ValueKind != JsonValueKind.Object) Fail("the top level must be an object with an array \"rewards\"");
             else if (!doc.RootElement.TryGetProperty("rewards", out var array) || array.ValueKind != JsonValueKind.Array) Fail("\"rewards\" must be an array of entries");

@@ -34,6 +34,9 @@ public sealed class AudioManager : Behaviour
     /// <summary>The registered audio manager of this game (per game thread), or null.</summary>
     public static AudioManager? Instance => _instance;
 
+    /// <summary>The registered audio manager, for callers to whom it must exist (it is made with the managers): throws when there is none.</summary>
+    public static AudioManager Current => _instance ?? throw new InvalidOperationException("no AudioManager is running");
+
     readonly PendingClips _pending = new();
     bool _ingameWanted;
 

@@ -31,6 +31,11 @@ public static class GameSounds
     /// Silent clips of the right lengths instead of rendered sound. Set before the first request (tests do it once,
     /// for the whole test run); rendered clips already handed out stay as they are.
     /// </summary>
+    /// <remarks>
+    /// One switch for the process, not one per game: the clips are made once per process and shared by every game
+    /// in it (the scene templates hold them), and whether anything is heard is the process's to know (a sound
+    /// device, the mute option, a headless run). Set once and never changed, it keeps games side by side apart.
+    /// </remarks>
     public static bool Silent
     {
         get { lock (Gate) return _silent; }

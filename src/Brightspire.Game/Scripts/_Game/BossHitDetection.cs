@@ -6,5 +6,5 @@ namespace Brightspire.Game;
 public class BossHitDetection : Behaviour
 {
     /// <summary>The hero flinches under the boss's blow.</summary>
-    public void HitPlayer() => PlayerController.Instance?.hitDetection?.BeingHitByEnemy();
+    public void HitPlayer() => PlayerController.Current.hitDetection?.BeingHitByEnemy();
 }

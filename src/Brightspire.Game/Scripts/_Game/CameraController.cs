@@ -36,8 +36,12 @@ public sealed class CameraController : Behaviour
     // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
     [ThreadStatic] static CameraController? _instance;
 
-    /// <summary>The current camera rig controller.</summary>
+    /// <summary>The current camera rig controller, or null outside a level.</summary>
     public static CameraController? Instance { get => _instance; private set => _instance = value; }
+
+    /// <summary>The current camera rig controller, for callers that only run in a level: throws when there is none.</summary>
+    public static CameraController Current => _instance is { IsDestroyed: false } live ? live
+        : throw new InvalidOperationException("no CameraController is running: this is reached only in a level");
 
     /// <summary>The rig's follow camera on the same object (taken on the first frame).</summary>
     public FollowCamera? virtualCamera;
@@ -137,7 +141,7 @@ public sealed class CameraController : Behaviour
         var focus = main.ScreenToWorldPoint(new Vector3(pointer, 0f));
         var centre = main.transform.position;
         float k = 1f - after / before;
-        RoomGenerator.Instance?.SetCameraFollow(false);
+        RoomGenerator.Current.SetCameraFollow(false);
         var p = transform.position;
         transform.position = new Vector3(centre.X + (focus.X - centre.X) * k, centre.Y + (focus.Y - centre.Y) * k, p.Z);
     }

@@ -96,7 +96,7 @@ public partial class Enemy : Behaviour
     {
         animator?.SetTrigger(Parameters.Attack);
         yield return new StateWait(animator, Parameters.AttackFinish);
-        PlayerController.Instance?.GetComponentInChildren<HitDetection>()?.SpawnHitFx();
+        PlayerController.Current.GetComponentInChildren<HitDetection>()?.SpawnHitFx();
     }
 
     /// <summary>The actor's combo strike of a danger level's opening (a timed routine), until "AttackFinish".</summary>
@@ -114,6 +114,6 @@ public partial class Enemy : Behaviour
 
     void PlayHitSound()
     {
-        if (audioSource?.clip is { } clip) AudioManager.Instance?.SFXSource?.PlayOneShot(clip);
+        if (audioSource?.clip is { } clip) AudioManager.Current.SFXSource?.PlayOneShot(clip);
     }
 }

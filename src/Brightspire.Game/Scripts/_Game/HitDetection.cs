@@ -72,7 +72,7 @@ public class HitDetection : Behaviour
         if (chargeSkill_2 == null) yield break;
         var projectile = chargeSkill_2.transform;
         var from = projectile.position;
-        var to = RoomGenerator.Instance?.bossPosition ?? from;
+        var to = RoomGenerator.Current.bossPosition;
         float elapsed = 0f;
         while (elapsed < ProjectileFlight)
         {
@@ -101,7 +101,7 @@ public class HitDetection : Behaviour
     /// <summary>The energy charge: its sound, and its effect for 1.5 s.</summary>
     public IEnumerator ChargeKi()
     {
-        AudioManager.Instance?.PlayKiFx();
+        AudioManager.Current.PlayKiFx();
         chargeKiFx?.SetActive(true);
         yield return Waits.Seconds(1.5f);
         chargeKiFx?.SetActive(false);
@@ -115,11 +115,11 @@ public class HitDetection : Behaviour
     }
 
     /// <summary>The hero flinches ("hit" on its main state machine).</summary>
-    public void BeingHitByEnemy() => PlayerController.Instance?.anim?.SetTrigger(PlayerController.Parameters.Hit);
+    public void BeingHitByEnemy() => PlayerController.Current.anim?.SetTrigger(PlayerController.Parameters.Hit);
 
     public void PlayCustomComboCharge()
     {
-        PlayerController.Instance?.SpawnPowFx();
+        PlayerController.Current.SpawnPowFx();
         PlayOnEffects(customComboChargeSoundFx);
     }
 
@@ -127,7 +127,7 @@ public class HitDetection : Behaviour
 
     void ShowCharge(GameObject? charge)
     {
-        PlayerController.Instance?.SpawnPowFx();
+        PlayerController.Current.SpawnPowFx();
         PlaySoundOf(charge);
         charge?.SetActive(true);
     }
@@ -136,6 +136,6 @@ public class HitDetection : Behaviour
 
     static void PlayOnEffects(AudioClip? clip)
     {
-        if (clip != null) AudioManager.Instance?.SFXSource?.PlayOneShot(clip);
+        if (clip != null) AudioManager.Current.SFXSource?.PlayOneShot(clip);
     }
 }

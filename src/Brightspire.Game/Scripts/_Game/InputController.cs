@@ -32,13 +32,13 @@ public sealed class InputController : Behaviour
                 isMovingCamera = false;
                 break;
             case TouchPhase.Moved when hero == null || !hero.isDoingTask:
-                RoomGenerator.Instance?.SetCameraFollow(false);
+                RoomGenerator.Current.SetCameraFollow(false);
                 var delta = touch.deltaPosition;
-                if (isMovingCamera) CameraController.Instance?.MoveCamera(delta);
+                if (isMovingCamera) CameraController.Current.MoveCamera(delta);
                 else if (delta.Length() > minMoveDistance)
                 {
                     isMovingCamera = true;
-                    CameraController.Instance?.MoveCamera(delta);
+                    CameraController.Current.MoveCamera(delta);
                 }
                 break;
             case TouchPhase.Ended:

@@ -45,7 +45,7 @@ public partial class PlayerController
         builder?.inputController?.SetGameState(GameState.Freeze);
         SpawnConfesti();
         yield return Waits.Seconds(5f);
-        RoomGenerator.Instance?.EndGame();
+        RoomGenerator.Current.EndGame();
     }
 
     /// <summary>
@@ -64,29 +64,29 @@ public partial class PlayerController
     /// </summary>
     public IEnumerator DanceWithPricess(Enemy? enemy)
     {
-        RoomGenerator.Instance?.DecideLevel();
+        RoomGenerator.Current.DecideLevel();
         if (enemy == null)
         {
             yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
-            enemy = RoomGenerator.Instance?._spawnedPricess?.GetComponentInChildren<Enemy>();
+            enemy = RoomGenerator.Current._spawnedPricess?.GetComponentInChildren<Enemy>();
         }
         anim?.SetTrigger(Parameters.VictoryDance);
         enemy?.PrincessVictoryDance();
         yield return new StateWait(anim, Parameters.EndGame, DanceWaitLimit);
 
-        RoomGenerator.Instance?.inputController?.SetGameState(GameState.Freeze);
+        RoomGenerator.Current.inputController?.SetGameState(GameState.Freeze);
         SpawnConfesti();
         yield return Waits.Seconds(3.5f);
-        RoomGenerator.Instance?.EndGame();
+        RoomGenerator.Current.EndGame();
     }
 
     /// <summary>The treasure ending: over to the chest, which opens; a dance; the end panel.</summary>
     public IEnumerator VictoryDance()
     {
-        RoomGenerator.Instance?.DecideLevel();
+        RoomGenerator.Current.DecideLevel();
         yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
 
-        if (RoomGenerator.Instance?._spawnedTreasure is { } treasure)
+        if (RoomGenerator.Current._spawnedTreasure is { } treasure)
         {
             var t = treasure.transform;
             if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(false);
@@ -96,10 +96,10 @@ public partial class PlayerController
         anim?.SetTrigger(Parameters.VictoryDance);
         yield return new StateWait(anim, Parameters.EndGame, DanceWaitLimit);
 
-        RoomGenerator.Instance?.inputController?.SetGameState(GameState.Freeze);
+        RoomGenerator.Current.inputController?.SetGameState(GameState.Freeze);
         SpawnConfesti();
         yield return Waits.Seconds(5f);
-        RoomGenerator.Instance?.EndGame();
+        RoomGenerator.Current.EndGame();
     }
 
     /// <summary>
@@ -117,7 +117,7 @@ public partial class PlayerController
     public void DeadAndStandUp() => anim?.SetTrigger(Parameters.DeadAndStandUp);
 
     /// <summary>The victory's zoom-in, sound and confetti.</summary>
-    public void SpawnConfesti() => RoomGenerator.Instance?.SpawnConfesti();
+    public void SpawnConfesti() => RoomGenerator.Current.SpawnConfesti();
 
     /// <summary>The "PowerX2" reward: the HP doubles (saturating at the top) and shows at once.</summary>
     public void PowerX2Reward()

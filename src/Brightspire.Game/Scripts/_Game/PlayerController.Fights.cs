@@ -41,12 +41,12 @@ public partial class PlayerController
         }
 
         // The last enemy won decides a treasure or princess level; a boss level is decided beside the boss.
-        if (RoomGenerator.Instance is { bossType: not BossType.Monster } builder) builder.DecideLevel();
+        if (RoomGenerator.Current is { bossType: not BossType.Monster } builder) builder.DecideLevel();
         enemy?.Dead();
         yield return Waits.Seconds(CorpseDelay);
         enemy?.Destroy();
         // The ending's first jump freezes taps at once, before the hero is marked free below.
-        switch (RoomGenerator.Instance?.bossType ?? BossType.None)
+        switch (RoomGenerator.Current.bossType)
         {
             case BossType.Monster:
                 StartCoroutine(AttackBoss());
@@ -65,11 +65,11 @@ public partial class PlayerController
     /// <summary>The hero loses to <paramref name="enemy"/>: the actor strikes, the hero dies, the lost-level screen follows.</summary>
     public IEnumerator EnemyAttack(Enemy? enemy)
     {
-        RoomGenerator.Instance?.DecideDefeat(DefeatCause.Enemy);
+        RoomGenerator.Current.DecideDefeat(DefeatCause.Enemy);
         if (enemy != null) yield return enemy.StartCoroutine(enemy.Attack());
         anim?.SetTrigger(Parameters.Dead);
         yield return Waits.Seconds(DeathDelay);
-        RoomGenerator.Instance?.GameOver();
+        RoomGenerator.Current.GameOver();
         isDoingTask = false;
     }
 

@@ -37,10 +37,10 @@ public partial class PlayerController
                 break;
             case JumpState.ToBoss:
                 // Taps stay frozen from here to the level's end.
-                RoomGenerator.Instance?.inputController?.SetGameState(GameState.Freeze);
+                RoomGenerator.Current.inputController?.SetGameState(GameState.Freeze);
                 yield return Waits.Seconds(TakeOffDelay);
                 JumpStart();
-                var boss = RoomGenerator.Instance?.bossPosition ?? transform.position;
+                var boss = RoomGenerator.Current.bossPosition;
                 destination = new Vector3(boss.X - 0.5f, boss.Y, boss.Z);
                 break;
             case JumpState.Backward:
@@ -61,7 +61,7 @@ public partial class PlayerController
         float height = ArcHeight(start, destination, jumpState, jumpHeight);
         if (!IsShortHop(start, destination))
         {
-            AudioManager.Instance?.PlayJumpFx();
+            AudioManager.Current.PlayJumpFx();
             if (playerCollider != null) playerCollider.enabled = false;
             if (rb != null) rb.gravityScale = 0f;
             while (elapsedTime < jumpDuration)
@@ -104,7 +104,7 @@ public partial class PlayerController
     /// <summary>Start hook of a jump: the camera follows the hero again; the hero is in the air.</summary>
     public void JumpStart()
     {
-        RoomGenerator.Instance?.SetCameraFollow(true);
+        RoomGenerator.Current.SetCameraFollow(true);
         isJumping = true;
         anim?.SetBool(Parameters.IsOnAir, true);
     }
@@ -112,7 +112,7 @@ public partial class PlayerController
     /// <summary>Start hook of a backward hop: the camera follows the hero again; the jump-back pose.</summary>
     public void JumpBackStart()
     {
-        RoomGenerator.Instance?.SetCameraFollow(true);
+        RoomGenerator.Current.SetCameraFollow(true);
         isJumping = true;
         anim?.SetBool(Parameters.IsJumpBack, true);
     }

@@ -22,7 +22,7 @@ public partial class PlayerController
         yield return StartCoroutine(Jump(clickedRoom, JumpState.ToRoom, 1f, -1.5f, 0.4f));
 
         // The advertisement is not waited for: its time scale of 0 holds the rest of the sequence meanwhile.
-        if (clickedRoom.isAdvertiseRoom) AdsManager.Instance?.ShowRewardedAd("NoReward", 0);
+        if (clickedRoom.isAdvertiseRoom) AdsManager.Current.ShowRewardedAd("NoReward", 0);
 
         switch (roomType)
         {
@@ -55,10 +55,10 @@ public partial class PlayerController
             isDoingTask = false;
             yield break;
         }
-        RoomGenerator.Instance?.DecideDefeat(DefeatCause.Weapon);
+        RoomGenerator.Current.DecideDefeat(DefeatCause.Weapon);
         anim?.SetTrigger(Parameters.Dead);
         yield return Waits.Seconds(DeathDelay);
-        RoomGenerator.Instance?.GameOver();
+        RoomGenerator.Current.GameOver();
         isDoingTask = false;
     }
 
@@ -116,7 +116,7 @@ public partial class PlayerController
         var item = room._spawnedObject?.GetComponent<ItemManager>();
         int skinId = item?.skinId ?? 0;
         yield return Waits.Seconds(0.5f);
-        AdsManager.Instance?.ShowRewardedAd("Skin", skinId);
+        AdsManager.Current.ShowRewardedAd("Skin", skinId);
         // The gift goes whether or not an advertisement was there to give its skin.
         item?.DestroyWeapon();
         isDoingTask = false;

@@ -15,6 +15,8 @@ public partial class PlayerController : Behaviour
 {
     [ThreadStatic] static PlayerController? _instance;
 
+    /// <summary>The tag of room pictures, the only things a tap can select.</summary>
+    public const string ClickableRoomTag = "ClickableRoom";
     /// <summary>The hero's hit and skill effect handler on its model (set in the hero template).</summary>
     public HitDetection? hitDetection;
 
@@ -48,8 +50,11 @@ public partial class PlayerController : Behaviour
     /// <summary>Target of the jump in progress (world units).</summary>
     public Vector3 destination;
 
-    /// <summary>The current hero, or none.</summary>
+    /// <summary>The current hero, or none (before the level's hero lands, after it is gone, outside a level).</summary>
     public static PlayerController? Instance => _instance is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>The current hero, for callers that only run while it plays: throws when there is none.</summary>
+    public static PlayerController Current => Instance ?? throw new InvalidOperationException("no hero is playing");
 
     protected override void Awake()
     {
@@ -67,6 +72,7 @@ public partial class PlayerController : Behaviour
         anim = FindMainAnimator();
         rb = GetComponent<Rigidbody2D>();
         playerCollider = GetComponent<BoxCollider2D>();
+        // A hero outside a level (the home screen's preview, a skin's picture) has no tower to count enemies in.
         if (RoomGenerator.Instance is { } builder) enemyNumber = builder.enemyNumber;
         destination = transform.position;
     }
@@ -80,6 +86,27 @@ public partial class PlayerController : Behaviour
     public void Retire()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>
+    /// A tap at a world point: ignored while the hero is busy, or unless it lands on the picture of a reachable room.
+    /// The room opens and its neighbours become reachable; a room with content starts the hero's sequence.
+    /// </summary>
+    public void BreakRoom(Vector2 touchPosition)
+    {
+        if (isDoingTask) return;
+        var hit = Physics2D.Raycast(touchPosition, Vector2.Zero);
+        if (!hit || !hit.collider!.CompareTag(ClickableRoomTag)) return;
+        var room = hit.collider.GetComponentInParent<RoomManager>();
+        if (room == null || !room.isBreakable) return;
+        RoomGenerator.Current.UpdateBreakableStatus(room);
+        if (room.GetRoomType() == ItemType.NoItem)
+        {
+            isDoingTask = false;
+            return;
+        }
+        isDoingTask = true;
+        if (!isJumping) StartCoroutine(JumpCouroutine(room.GetRoomType(), room));
     }
 
     /// <summary>The first animation state machine on the hero's child objects (the model, not the root).</summary>

@@ -39,7 +39,7 @@ public sealed partial class RoomGenerator
         if (isDangerBossLv && danger != null)
         {
             danger.SetActive(true);
-            if (danger.GetComponent<AudioSource>()?.clip is { } warning) AudioManager.Instance?.PlaySFX(warning);
+            if (danger.GetComponent<AudioSource>()?.clip is { } warning) AudioManager.Current.PlaySFX(warning);
             yield return Waits.Seconds(DangerSeconds);
             danger.SetActive(false);
         }

@@ -5,40 +5,10 @@ using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
 
-// The run of a level around the built tower: the scene's screens and effects, the won, skipped and lost ends,
-// the restart and the next level. The opening, the guides and the zooms have files of their own.
+// The run of a level around the built tower: the won, skipped and lost ends, the restart and the next level; the
+// outcome and the screens that show it; the player's progress. The opening and the guides have a file of their own.
 public sealed partial class RoomGenerator
 {
-    /// <summary>The camera's orthographic size when zoomed out (world units).</summary>
-    public float targetOrthoSize = 7f;
-    /// <summary>Length of a zoom, in seconds.</summary>
-    public float zoomDuration = 2f;
-    /// <summary>Interval between zoom steps, in seconds.</summary>
-    public float updateRate = 0.05f;
-    /// <summary>Time into the current zoom, in seconds.</summary>
-    public float elapsedTime;
-
-    // ---- Set in the scene ----
-    /// <summary>Shown after a won or skipped level.</summary>
-    public GameObject? endGamePanel;
-    /// <summary>Shown when the hero dies.</summary>
-    public GameObject? gameOverPanel;
-    /// <summary>The warning of a danger level; carries a sound player with the warning sound.</summary>
-    public GameObject? danger;
-    /// <summary>Pointing guides of the first two levels.</summary>
-    public Template? level1Guide, level2Guide;
-    /// <summary>The world label that announces the power bonus; its first child holds the text.</summary>
-    public GameObject? increaseAtk;
-    /// <summary>Confetti of a victory.</summary>
-    public ParticleSystem? confestiFX1, confestiFX2;
-    /// <summary>Played at a victory.</summary>
-    public Brightspire.Engine.Audio.AudioClip? victorySFX;
-
-    /// <summary>Whether a level is being played: from its start to its win, skip or loss.</summary>
-    public bool IsLevelRunning { get; private set; }
-
-    Coroutine? _opening;
-
     /// <summary>Ends a won level: the interstitial rule, the next level, the end panel; the tower goes.</summary>
     public void EndGame()
     {
@@ -124,7 +94,7 @@ public sealed partial class RoomGenerator
         elapsedTime = 0f;
         CancelInvoke(nameof(ZoomOut));
         InvokeRepeating(nameof(ZoomIn), 0f, updateRate);
-        AudioManager.Instance?.PlaySFX(victorySFX);
+        AudioManager.Current.PlaySFX(victorySFX);
         confestiFX1?.Play();
         confestiFX2?.Play();
     }
@@ -155,17 +125,74 @@ public sealed partial class RoomGenerator
         danger?.SetActive(false);
     }
 
-    static void ShowInterstitial() => AdsManager.Instance?.ShowInterstitalAd();
+    // ---- The outcome and its screens ----
+
+    /// <summary>
+    /// The hero's ending has begun (a won final fight, the treasure or the princess reached, or a lost fight): the
+    /// level's own buttons close, so that no advertisement is asked for a level whose outcome is known.
+    /// </summary>
+    public void DecideLevel()
+    {
+        IsLevelDecided = true;
+        OpenLevelButtons(false);
+    }
+
+    void OpenLevelButtons(bool open)
+    {
+        for (int i = 0; i < levelButtons.Count; i++) levelButtons[i].interactable = open;
+    }
+
+    /// <summary>The hero's losing routine has begun: the level is decided, lost to <paramref name="cause"/>.</summary>
+    public void DecideDefeat(DefeatCause cause)
+    {
+        LostTo = cause;
+        DecideLevel();
+    }
+
+    void ShowEndTitle(bool skipped)
+    {
+        if (endPanelTitle != null) endPanelTitle.text = skipped ? skippedTitle : wonTitle;
+    }
+
+    void ShowDefeatMessage()
+    {
+        if (defeatMessage != null) defeatMessage.text = LostTo == DefeatCause.Weapon ? weaponDefeatText : enemyDefeatText;
+    }
 
     /// <summary>Slides the level screen out (a level ends).</summary>
-    partial void SlideLevelScreenOut();
+    void SlideLevelScreenOut() => uiAnimation?.FadeOut();
 
     /// <summary>Slides the level screen in (a level starts).</summary>
-    partial void SlideLevelScreenIn();
+    void SlideLevelScreenIn() => uiAnimation?.FadeIn();
 
+    // A level built without the counters bar (a test's tower alone) has no level title to refresh.
     /// <summary>Refreshes the level number in the shared HUD.</summary>
-    partial void RefreshLevelText();
+    void RefreshLevelText() => GameSharedUI.Instance?.UpdateLevelText();
 
-    /// <summary>Sets up the level reward wheel of the end panel for this level.</summary>
-    partial void SetUpLevelReward();
+    // ---- The player's progress ----
+
+    // The builder took its level from the game manager, so the manager is there for the whole level: its absence
+    // fails here rather than leaving a level unrecorded.
+    static GameManager Manager => GameManager.Instance;
+
+    /// <summary>The level being played (1-based).</summary>
+    static int CurrentLevel => Manager.playerData.currentLevel;
+
+    /// <summary>Whether the level being played is the last of the level list: winning it does not move the level on.</summary>
+    static bool IsLastLevel => Manager.playerData.currentLevel >= Manager.listLevelData.Count;
+
+    /// <summary>Whether the player is still at the start of the first-time guide.</summary>
+    static bool IsBeginner => Manager.playerData.playerState == PlayerState.Beginer;
+
+    /// <summary>A won or skipped level moves the level on and records it when it is newly reached.</summary>
+    static void AdvanceLevel()
+    {
+        Manager.playerData.currentLevel++;
+        Manager.SetHighestLevelReached();
+    }
+
+    /// <summary>Saves the profile as the level ended (won, skipped or lost): a crash after this point loses nothing of the level.</summary>
+    static void SaveLevelEnd() => Manager.SaveGameData();
+
+    static void ShowInterstitial() => AdsManager.Current.ShowInterstitalAd();
 }

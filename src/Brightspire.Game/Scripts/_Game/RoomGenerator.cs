@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Particles;
+using Brightspire.Engine.Routines;
 using Brightspire.Engine.UI;
 using Brightspire.Game.Rules;
 
@@ -17,8 +19,12 @@ public sealed partial class RoomGenerator : Behaviour
     // One per game thread, as the managers are: games on several threads (tests side by side) keep their own.
     [ThreadStatic] static RoomGenerator? _instance;
 
-    /// <summary>The current level builder.</summary>
+    /// <summary>The current level builder, or null outside a level.</summary>
     public static RoomGenerator? Instance { get => _instance; private set => _instance = value; }
+
+    /// <summary>The current level builder, for callers that only run in a level: throws when there is none.</summary>
+    public static RoomGenerator Current => _instance is { IsDestroyed: false } live ? live
+        : throw new InvalidOperationException("no RoomGenerator is running: this is reached only in a level");
 
     // ---- Level state ----
     public int numberOfColumn = 5;
@@ -59,6 +65,60 @@ public sealed partial class RoomGenerator : Behaviour
     /// <summary>How far above the hero's origin its feet are, in world units (set in the scene from the hero's art).</summary>
     public float heroFeetHeight;
     public GameObject? cameraRig;
+    /// <summary>The level reward wheel on the end panel.</summary>
+    public IngameSpinController? ingameSpinController;
+
+    // ---- The level flow's pieces (set in the scene) ----
+    /// <summary>The camera's orthographic size when zoomed out (world units).</summary>
+    public float targetOrthoSize = 7f;
+    /// <summary>Length of a zoom, in seconds.</summary>
+    public float zoomDuration = 2f;
+    /// <summary>Interval between zoom steps, in seconds.</summary>
+    public float updateRate = 0.05f;
+    /// <summary>Time into the current zoom, in seconds.</summary>
+    public float elapsedTime;
+
+    /// <summary>Shown after a won or skipped level.</summary>
+    public GameObject? endGamePanel;
+    /// <summary>Shown when the hero dies.</summary>
+    public GameObject? gameOverPanel;
+    /// <summary>The warning of a danger level; carries a sound player with the warning sound.</summary>
+    public GameObject? danger;
+    /// <summary>Pointing guides of the first two levels.</summary>
+    public Template? level1Guide, level2Guide;
+    /// <summary>The world label that announces the power bonus; its first child holds the text.</summary>
+    public GameObject? increaseAtk;
+    /// <summary>Confetti of a victory.</summary>
+    public ParticleSystem? confestiFX1, confestiFX2;
+    /// <summary>Played at a victory.</summary>
+    public Brightspire.Engine.Audio.AudioClip? victorySFX;
+
+
+    // ---- The level screens (set in the scene) ----
+    /// <summary>The level screen slid out when a level ends and in when the next one starts.</summary>
+    public UI_Animator_Control? uiAnimation;
+    /// <summary>
+    /// The buttons of a level in play (the skip and the power doubling): tappable from the start of a level until its
+    /// outcome is decided (the last fight won or lost) or it ends, and not again until the next starts.
+    /// </summary>
+    public List<Button> levelButtons = new();
+    /// <summary>The end panel's title: <see cref="wonTitle"/> after a won level, <see cref="skippedTitle"/> after a skipped one.</summary>
+    public Text? endPanelTitle;
+    public string wonTitle = "", skippedTitle = "";
+    /// <summary>The game-over panel's message: what the hero lost to.</summary>
+    public Text? defeatMessage;
+    /// <summary>The message of a hero beaten by an enemy, and of one whose HP a weapon took to nothing.</summary>
+    public string enemyDefeatText = "", weaponDefeatText = "";
+
+    // ---- The level's run and outcome ----
+    /// <summary>Whether a level is being played: from its start to its win, skip or loss.</summary>
+    public bool IsLevelRunning { get; private set; }
+    /// <summary>The opening routine while it runs.</summary>
+    Coroutine? _opening;
+    /// <summary>Whether the level's outcome is decided: its ending plays and its own buttons are closed.</summary>
+    public bool IsLevelDecided { get; private set; }
+    /// <summary>What the hero lost to in the level being played (an enemy unless told otherwise).</summary>
+    public DefeatCause LostTo { get; private set; }
 
     // ---- Made at build ----
     public Template? _characterPrefab;
@@ -96,7 +156,7 @@ public sealed partial class RoomGenerator : Behaviour
     protected override void Start()
     {
         if (Instance != this) return;
-        AudioManager.Instance?.SwitchToIngameMusic();
+        AudioManager.Current.SwitchToIngameMusic();
         _virtualCamera = cameraRig?.GetComponent<FollowCamera>();
         startRoom = startRow * numberOfColumn + startCol;
         initialOrthoSize = _virtualCamera?.orthographicSize ?? 5f;
@@ -138,7 +198,36 @@ public sealed partial class RoomGenerator : Behaviour
         // Before the first frame has taken the rig's follow camera, it is read from the rig directly.
         var rig = _virtualCamera ?? cameraRig?.GetComponent<FollowCamera>();
         if (rig == null) return;
+        // Before the hero lands and after it is gone there is no hero to follow: the rig then stays where it is.
         rig.Follow = isFollow ? PlayerController.Instance?.transform : null;
+    }
+
+    // The zoom steps of the opening and the finale, repeated by name every updateRate seconds until they stop themselves.
+
+    /// <summary>One step of the zoom-out, from the level's size toward <see cref="targetOrthoSize"/>.</summary>
+    public void ZoomOut()
+    {
+        if (elapsedTime >= zoomDuration)
+        {
+            CancelInvoke(nameof(ZoomOut));
+            return;
+        }
+        float t = Math.Clamp(elapsedTime / zoomDuration, 0f, 1f);
+        if (_virtualCamera != null) _virtualCamera.orthographicSize = initialOrthoSize + t * (targetOrthoSize - initialOrthoSize);
+        elapsedTime += updateRate;
+    }
+
+    /// <summary>One step of the zoom-in, from <see cref="targetOrthoSize"/> back to the level's size.</summary>
+    public void ZoomIn()
+    {
+        if (elapsedTime >= zoomDuration)
+        {
+            CancelInvoke(nameof(ZoomIn));
+            return;
+        }
+        float t = Math.Clamp(elapsedTime / zoomDuration, 0f, 1f);
+        if (_virtualCamera != null) _virtualCamera.orthographicSize = targetOrthoSize + t * (initialOrthoSize - targetOrthoSize);
+        elapsedTime += updateRate;
     }
 
     // ---- Hero and clearing ----

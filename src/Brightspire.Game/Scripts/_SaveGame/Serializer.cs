@@ -20,15 +20,13 @@ public static class Serializer
     /// <summary>The previous save, kept by every save that replaces a good file.</summary>
     public static string BackupPath => SavePath + ".bak";
 
-    /// <summary>The disk operations of a save (tests fail single steps through it).</summary>
-    internal static AtomicFileSteps FileSteps { get; set; } = AtomicFileSteps.Disk;
+    /// <summary>The disk operations of a save: the running game's (tests fail single steps through it), else the real disk.</summary>
+    static AtomicFileSteps FileSteps => EngineRuntime.Current?.FileSteps ?? AtomicFileSteps.Disk;
 
     static readonly SystemLocalClock MachineClock = new();
 
-    /// <summary>The clock that stamps the names of damaged files kept aside; unset, the running game's (else the machine's).</summary>
-    internal static ILocalClock? Clock { get; set; }
-
-    static DateTime Now => (Clock ?? EngineRuntime.Current?.LocalClock ?? MachineClock).Now;
+    /// <summary>The time that stamps the names of damaged files kept aside: the running game's local clock, else the machine's.</summary>
+    static DateTime Now => (EngineRuntime.Current?.LocalClock ?? MachineClock).Now;
 
     /// <summary>Writes a shallow copy of <paramref name="playerData"/> to the save file and waits for it; false (and one log line) when the disk refused.</summary>
     public static bool SaveGameData(PlayerData playerData) => SaveWriterThread.Wait(Queue(playerData));

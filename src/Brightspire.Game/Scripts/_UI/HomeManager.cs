@@ -37,9 +37,12 @@ public sealed class HomeManager : Behaviour
     protected override void Start()
     {
         var gm = GameManager.Instance;
-        // Arriving from an advertisement's call to action, the player comes for a screen: no interstitial greets it.
-        bool fromAd = AdsManager.Instance is { screenOnArrival: not null };
-        if (!gm.isFirstOpen && !fromAd) AdsManager.Instance?.ShowInterstitalAd();
+        if (!gm.isFirstOpen)
+        {
+            var ads = AdsManager.Current;
+            // Arriving from an advertisement's call to action, the player comes for a screen: no interstitial greets it.
+            if (ads.screenOnArrival == null) ads.ShowInterstitalAd();
+        }
         inventoryGuideAttack?.SetActive(false);
         ToggleInventoryGuide(gm.playerData.playerState == PlayerState.EquipFirstSkin);
         CheckShouldOpenInventory();

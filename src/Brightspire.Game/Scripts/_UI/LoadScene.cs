@@ -59,6 +59,7 @@ public sealed class LoadScene : Behaviour
     /// <summary>Writes the current level into the HUD's level title and this selector's own.</summary>
     public void UpdateLevelText()
     {
+        // A scene built without the counters bar has no level title to refresh.
         GameSharedUI.Instance?.UpdateLevelText();
         if (levelText != null) levelText.text = GameSharedUI.LevelTitle(GameManager.Instance.playerData.currentLevel);
     }

@@ -105,6 +105,7 @@ public sealed class UI_Animator_Control : Behaviour
         if (data.playerState == PlayerState.EquipFirstEquipment)
         {
             data.playerState = PlayerState.Gosu;
+            // The same tabs run a level's panels, where there is no home manager and no guide to hide.
             HomeManager.Instance?.ToggleInventoryGuide(false);
         }
     }
