@@ -44,6 +44,8 @@ public static class GachaScene
         var results = GachaSceneResults.Build();
         var hud = Hud();
         var notEnough = NotEnoughPopup();
+        // The back key goes home as the home button does, once no result screen or popup in front takes it.
+        screen.AddComponent<BackKeyButton>(b => b.button = hud.transform.Find("HomeButton")!.gameObject.GetComponent<Button>());
 
         var controller = screen.AddComponent<Gacha_UI>(g =>
         {

@@ -21,8 +21,8 @@ public static class HomeScene
         var settings = HomeSceneSettings.Build();
         menu.Settings.onClick.AddListener(settings.PopIn);
         HomeSceneQuit.Build(menu.Quit);
-        HomeSceneDaily.Build(canvas.transform);
-        HomeSceneShop.Build(canvas.transform);
+        HomeSceneDaily.Build(canvas.transform, menu.Hud);
+        HomeSceneShop.Build(canvas.transform, menu.Hud);
         HomeSceneWheel.Build(menu);
         HomeSceneGacha.Build(menu);
         menu.Home.inventoryScreen = HomeSceneInventory.Build(menu, stage, previewHolder).Screen;

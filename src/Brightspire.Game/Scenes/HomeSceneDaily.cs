@@ -24,15 +24,18 @@ public static class HomeSceneDaily
 
     /// <summary>Card sizes and the grid's places, canvas units from the panel's centre.</summary>
     static readonly Vector2 CardSize = new(184, 206), WideCardSize = new(584, 206);
-    const float ColumnStep = 200f, FirstRowY = 210f, RowStep = 230f, ButtonsY = -392f;
+    // The two claim buttons sit below the seventh day's card, clear of its edge.
+    const float ColumnStep = 200f, FirstRowY = 210f, RowStep = 222f, ButtonsY = -400f;
 
     static readonly Color Waiting = Color.white, Claimed = Color.FromHex("#bfe8b4"), Claimable = Color.FromHex("#ffe27a");
 
-    public static DailyRewardController Build(Transform canvas)
+    public static DailyRewardController Build(Transform canvas, GameSharedUI hud)
     {
         var skins = SkinCatalog();
         var table = LoadTable(skins);
         var (root, screen, holder, panel) = HomeSceneKit.Popup(Name, SortingOrder, PanelSize, Title);
+        // The balances this popup changes stay in sight above its veil.
+        HomeSceneKit.SharedCounters(screen.transform, hud);
         var popup = root.AddComponent<UI_Popup>(p =>
         {
             p.screen = screen;

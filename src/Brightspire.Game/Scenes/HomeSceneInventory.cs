@@ -100,7 +100,7 @@ public static class HomeSceneInventory
         tabs.EquipmentTab.onClick.AddListener(() => animator.SwitchSkinAndWeapon(true));
 
         MoveGuides(menu.Screen.transform, tabs, middle.transform);
-        var entry = EntryButton(menu.Screen.transform.Find("LeftButtons/InventorySlot")!, animator);
+        var entry = EntryButton(menu.Screen.transform.Find("LeftButtons/InventorySlot")!, animator, inventory);
 
         // Hidden until the slot opens it: the top and bottom wait out of view, the middle and the stage shrunk.
         top.anchoredPosition = new Vector2(0, TopOut);
@@ -111,13 +111,18 @@ public static class HomeSceneInventory
         return new Parts(screen, animator, inventory, entry);
     }
 
-    /// <summary>The round entry button in the home screen's inventory slot; it slides the inventory in.</summary>
-    static Button EntryButton(Transform slot, UI_Animator_Control animator)
+    /// <summary>
+    /// The round entry button in the home screen's inventory slot; it slides the inventory in and rebuilds both tabs,
+    /// so that items granted on the home screen since the last build (a wheel's prize, the daily skin) show as owned
+    /// and cannot be bought a second time.
+    /// </summary>
+    static Button EntryButton(Transform slot, UI_Animator_Control animator, InventoryManager inventory)
     {
         var button = UiKit.IconButton(slot, EntryButtonName, "ui/icon_inventory", Centre, Vector2.Zero, HomeSceneMenu.EntryButtonSize).WithSound();
         // Under the guide's hand, which stands beside the slot.
         button.transform.SetAsFirstSibling();
         button.onClick.AddListener(animator.FadeIn);
+        button.onClick.AddListener(inventory.ButSkin);
         return button;
     }
 

@@ -22,6 +22,18 @@ public static class HomeSceneKit
         return (coins, diamonds, tickets);
     }
 
+    /// <summary>
+    /// The three balances on a popup's screen, above its veil, counted by <paramref name="hud"/> with the home screen's
+    /// own: a popup that changes a balance shows it counting in full light.
+    /// </summary>
+    public static void SharedCounters(Transform screen, GameSharedUI hud)
+    {
+        var (coins, diamonds, tickets) = Counters(screen);
+        hud.coinsUIText = [.. hud.coinsUIText, coins];
+        hud.diamonsUIText = [.. hud.diamonsUIText, diamonds];
+        hud.ticketsUIText = [.. hud.ticketsUIText, tickets];
+    }
+
     static Text Counter(Transform parent, string name, string icon, float x)
     {
         var pill = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x + 16, 0), CounterSize);

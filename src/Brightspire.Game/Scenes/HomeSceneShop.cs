@@ -32,9 +32,11 @@ public static class HomeSceneShop
     static readonly Vector2 RowSize = new(560, 132);
     const float FirstRowY = 196f, RowStep = 150f, FreeRowY = -276f;
 
-    public static ShopController Build(Transform canvas)
+    public static ShopController Build(Transform canvas, GameSharedUI hud)
     {
         var (root, screen, holder, panel) = HomeSceneKit.Popup(Name, SortingOrder, PanelSize, Title);
+        // The balances this popup changes stay in sight above its veil.
+        HomeSceneKit.SharedCounters(screen.transform, hud);
         var popup = root.AddComponent<UI_Popup>(p =>
         {
             p.screen = screen;

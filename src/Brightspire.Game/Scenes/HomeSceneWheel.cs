@@ -35,10 +35,7 @@ public static class HomeSceneWheel
             p.holder = holder;
         });
         // The balances stay in sight above the popup's veil: the HUD counts these texts too.
-        var (coins, diamonds, tickets) = HomeSceneKit.Counters(screen.transform);
-        menu.Hud.coinsUIText = [.. menu.Hud.coinsUIText, coins];
-        menu.Hud.diamonsUIText = [.. menu.Hud.diamonsUIText, diamonds];
-        menu.Hud.ticketsUIText = [.. menu.Hud.ticketsUIText, tickets];
+        HomeSceneKit.SharedCounters(screen.transform, menu.Hud);
 
         var bottom = new Vector2(0.5f, 0f);
         var spin = root.AddComponent<Spin>();
@@ -50,6 +47,7 @@ public static class HomeSceneWheel
         var close = UiKit.IconButton(panel.transform, "Close", "ui/icon_close", new Vector2(1f, 1f), new Vector2(-8, -8), 92f).WithSound();
         close.gameObject.GetComponent<Image>()!.color = Color.FromHex("#ff7a7a");
         close.onClick.AddListener(popup.PopOut);
+        popup.closeButton = close.gameObject;
         var coinDrop = PrizeWheelArt.CoinDrop(panel.transform, new Vector2(0f, WheelY - PanelSize.Y / 2f));
 
         var slot = menu.Screen.transform.Find("RightButtons/" + SlotName)!;

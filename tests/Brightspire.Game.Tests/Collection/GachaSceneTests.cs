@@ -42,4 +42,27 @@ public class GachaSceneTests
         Assert.Equal(shipped, game.Manager.equipmentDataList.listEquipmentData.Select(p => p.equipmentId));
         Assert.Empty(game.Runtime.Exceptions);
     }
+
+    [Fact]
+    public void The_back_key_closes_a_draws_result_first_and_then_leads_home_from_the_gacha()
+    {
+        var start = new PlayerData { tickets = 5 };
+        start.ownedSkins.Add(1);
+        using var game = new ShellGame(prepare: dir => File.WriteAllBytes(Path.Combine(dir, SaveFormat.FileName), SaveFileWriter.Encode(start)));
+        game.Click(GachaButton);
+        game.Step(2);
+        game.Click(GachaGame.DrawOne);
+        game.Advance(3f);
+        Assert.NotNull(game.Runtime.Scenes.FindObjectOfType<GachaResultScreen>(false));
+
+        game.Back();
+        game.Step(2);
+        Assert.Equal(GachaScene.Name, game.Host.ActiveScene);
+        Assert.Null(game.Runtime.Scenes.FindObjectOfType<GachaResultScreen>(false));
+
+        game.Back();
+        game.Step(2);
+        Assert.Equal(HomeScene.Name, game.Host.ActiveScene);
+        Assert.Equal(4, game.Manager.GetTickets());
+    }
 }

@@ -73,7 +73,7 @@ public sealed class GameSharedUI : Behaviour
     /// <summary>Shows <paramref name="current"/> rising to current + amount in about ten steps, one every 0.07 s.</summary>
     public IEnumerator IncreaseOverTime(Text? textMesh, int current, int amount)
     {
-        int target = current + amount;
+        int target = GameManager.Gain(current, amount);
         int step = StepOf(amount);
         if (amount == 0)
         {

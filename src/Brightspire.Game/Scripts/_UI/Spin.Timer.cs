@@ -70,8 +70,9 @@ public sealed partial class Spin
     }
 
     /// <summary>
-    /// Counts the wait down on game time, once a frame, showing minutes and seconds; at its end (or when an ad spin is
-    /// granted) the button becomes tappable again. The dot is left as it is.
+    /// Counts the wait down on game time, once a frame, showing minutes and seconds, and never past the stored time by
+    /// the local clock; at its end (or when an ad spin is granted) the button becomes tappable again. The dot is left
+    /// as it is.
     /// </summary>
     IEnumerator CountDown(double remaining)
     {
@@ -89,6 +90,9 @@ public sealed partial class Spin
                 yield break;
             }
             remaining -= Time.deltaTime;
+            // The local clock set forward (or a long pause) ends the wait early; set back, it never lengthens it.
+            double byClock = (targetTime - LocalTime.Now).TotalSeconds;
+            if (byClock < remaining) remaining = byClock;
             if (uiSpinButtonText != null) uiSpinButtonText.text = CountdownCaption(remaining);
             yield return null;
         }

@@ -21,6 +21,11 @@ public sealed class UI_Popup : Behaviour, IBackHandler
     public GameObject? prevewCharacter;
     /// <summary>What grows and shrinks; expected to start at scale 0.</summary>
     public Transform? holder;
+    /// <summary>
+    /// The popup's own close control, when it has one that it hides at times (the home wheel hides it while it
+    /// turns): while it is hidden the back key is taken and the popup stays, as a tap could not close it either.
+    /// </summary>
+    public GameObject? closeButton;
 
     bool _closing;
 
@@ -65,10 +70,14 @@ public sealed class UI_Popup : Behaviour, IBackHandler
     /// <summary>The popup is as far in front as its screen, wherever the popup itself sits (the lost-connection popup sits on the manager).</summary>
     public GameObject? BackTarget => screen;
 
-    /// <summary>The back key closes the popup while it shows; a menu popup, which would start a level, lets it pass.</summary>
+    /// <summary>
+    /// The back key closes the popup while it shows, or holds it while its close control is hidden; a menu popup,
+    /// which would start a level, lets it pass.
+    /// </summary>
     public bool OnBack()
     {
         if (isMenu || screen == null || !screen.activeInHierarchy) return false;
+        if (closeButton != null && !closeButton.activeInHierarchy) return true;
         if (!_closing) PopOut();
         return true;
     }
