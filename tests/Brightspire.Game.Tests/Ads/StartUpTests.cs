@@ -113,6 +113,23 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_level_opened_before_loading_ends_gets_no_app_open_ad_over_its_opening()
+    {
+        // The start on a chosen level swaps the home screen for a level while the loading still runs; the draw
+        // would show the app-open ad, but the home screen it greets is gone.
+        using var game = new AdGame(profile: gm => gm.playerData.highestLevelReached = 9);
+        game.RunUntil(() => game.Ads.isOpenAppDone, 5f);
+        game.Runtime.Random = new FixedDraw(1);
+        game.Runtime.Scenes.LoadScene(GameplayScene.Name);
+        game.Advance(0.55f);
+        Assert.Null(game.Overlay);
+        Assert.False(game.Logged("Showing app open ad."));
+        // The launch still ends its first open, so a later return home is greeted as usual.
+        game.FinishLoading();
+        Assert.NotNull(RoomGenerator.Instance);
+    }
+
+    [Fact]
     public void A_second_launch_of_the_home_scene_keeps_the_first_managers_and_shows_no_loading_screen()
     {
         using var game = new AdGame();

@@ -85,8 +85,11 @@ public sealed partial class AdsManager
         loadingPanel?.SetActive(false);
         homeCanvas?.SetActive(true);
         LoadBanner(AdSize.FullWidthBanner());
-        // The draw comes first, so it is taken on every launch whatever the level.
-        if (Rng.Range(1, 21) <= AppOpenChanceOutOf20 && GameManager.HasInstance
+        // The draw comes first, so it is taken on every launch whatever the level. The ad greets the home screen
+        // that the loading ends on: when another scene has already taken its place (a start on a chosen level),
+        // it would cover that scene instead, and is left unshown.
+        bool homeReplaced = homeCanvas is { IsDestroyed: true };
+        if (Rng.Range(1, 21) <= AppOpenChanceOutOf20 && !homeReplaced && GameManager.HasInstance
             && GameManager.Instance.playerData.highestLevelReached >= AppOpenFromLevel)
             ShowAppOpenAd();
         yield return FirstOpenWait;
