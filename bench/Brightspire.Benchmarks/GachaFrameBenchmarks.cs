@@ -16,28 +16,15 @@ public class GachaFrameBenchmarks
     /// <summary>Frames measured after a ten-draw: 3 s, the loot box's whole opening.</summary>
     const int OpeningFrames = 180;
 
-    const string StartScene = "BenchStart";
-
     GameHost _host = null!;
     Gacha_UI _gacha = null!;
-    string _data = "";
+    BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameSounds.Silent = true;
-        _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
-        _host = new GameHost(new HostOptions
-        {
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = AdFillMode.NoFill };
-                GameBoot.Install(rt);
-                rt.Scenes.Register(StartScene, () => Managers.Create());
-            },
-            FirstScene = StartScene,
-            DataDirectory = _data,
-        }).Start();
+        _game = new BenchGame(BenchGame.ManagersOnly);
+        _host = _game.Host;
         _host.Step();
         GameManager.Instance.playerData.tickets = int.MaxValue / 2;
         _host.Runtime.Scenes.LoadScene(GachaScene.Name);
@@ -66,9 +53,5 @@ public class GachaFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 }

@@ -15,23 +15,13 @@ namespace Brightspire.Benchmarks;
 public class HomeRewardsFrameBenchmarks
 {
     GameHost _host = null!;
-    string _data = "";
+    BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameSounds.Silent = true;
-        _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
-        _host = new GameHost(new HostOptions
-        {
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = AdFillMode.NoFill };
-                GameBoot.Install(rt);
-            },
-            FirstScene = GameBoot.FirstScene,
-            DataDirectory = _data,
-        }).Start();
+        _game = new BenchGame(GameBoot.FirstScene);
+        _host = _game.Host;
         _host.RunUntil(() => !GameManager.Instance.isFirstOpen, 10f);
         _host.Get<DailyRewardController>(HomeSceneDaily.Name).ClaimReward(false);
         _host.Get<ShopController>(HomeSceneShop.Name).SetCountdownTime();
@@ -47,10 +37,5 @@ public class HomeRewardsFrameBenchmarks
     public void CountdownFrame() => _host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_data, true); }
-        catch (IOException) { }
-    }
+    public void Cleanup() => _game.Dispose();
 }

@@ -16,22 +16,14 @@ namespace Brightspire.Benchmarks;
 public class InventoryBenchmarks
 {
     GameHost _host = null!;
+    BenchGame _game = null!;
     InventoryManager _inventory = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameSounds.Silent = true;
-        _host = new GameHost(new HostOptions
-        {
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = AdFillMode.NoFill };
-                GameBoot.Install(rt);
-            },
-            FirstScene = HomeScene.Name,
-            DataDirectory = Directory.CreateTempSubdirectory("brightspire-bench-").FullName,
-        }).Start();
+        _game = new BenchGame(HomeScene.Name);
+        _host = _game.Host;
         _host.RunUntil(() => _host.Find(HomeScene.CanvasName + "/" + HomeSceneMenu.ScreenName) != null, 10f);
         var data = GameManager.Instance.playerData;
         data.ownedSkins.AddRange([2, 4, 7]);
@@ -55,5 +47,5 @@ public class InventoryBenchmarks
     public void SteadyFrame() => _host.Step();
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _game.Dispose();
 }

@@ -19,11 +19,9 @@ public class LevelFrameBenchmarks
     /// <summary>Frames of a played level measured per invocation: 40 s, which covers a boss level's run to its end.</summary>
     const int PlayedFrames = 2400;
 
-    const string StartScene = "BenchStart";
-
     GameHost _host = null!;
     RoomGenerator _builder = null!;
-    string _data = "";
+    BenchGame _game = null!;
 
     /// <summary>Shipped level numbers: a treasure level and a danger boss level.</summary>
     [Params(1, 10)]
@@ -32,20 +30,8 @@ public class LevelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameSounds.Silent = true;
-        _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
-        _host = new GameHost(new HostOptions
-        {
-            // No advertisement covers the level: every frame measured is a frame of play.
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = AdFillMode.NoFill };
-                GameBoot.Install(rt);
-                rt.Scenes.Register(StartScene, () => Managers.Create());
-            },
-            FirstScene = StartScene,
-            DataDirectory = _data,
-        }).Start();
+        _game = new BenchGame(BenchGame.ManagersOnly);
+        _host = _game.Host;
         GameplayScene.ChooseLevel(Level);
         _host.Runtime.Scenes.LoadScene(GameplayScene.Name);
         _host.Step();
@@ -90,9 +76,5 @@ public class LevelFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 }

@@ -15,23 +15,13 @@ namespace Brightspire.Benchmarks;
 public class WheelFrameBenchmarks
 {
     GameHost _host = null!;
-    string _data = "";
+    BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameSounds.Silent = true;
-        _data = Directory.CreateTempSubdirectory("brightspire-bench-wheel-").FullName;
-        _host = new GameHost(new HostOptions
-        {
-            Install = rt =>
-            {
-                AdService.For(rt).Settings = new AdSettings { FillMode = AdFillMode.NoFill };
-                GameBoot.Install(rt);
-            },
-            FirstScene = HomeScene.Name,
-            DataDirectory = _data,
-        }).Start();
+        _game = new BenchGame(HomeScene.Name);
+        _host = _game.Host;
         _host.RunUntil(() => _host.Find(HomeScene.CanvasName) != null, 10f);
         _host.Advance(1f);
         _host.Click(HomeScene.CanvasName + "/" + HomeSceneMenu.ScreenName + "/RightButtons/" + HomeSceneWheel.SlotName + "/Button");
@@ -46,9 +36,5 @@ public class WheelFrameBenchmarks
     public void TurningWheelFrame() => _host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    public void Cleanup() => _game.Dispose();
 }
