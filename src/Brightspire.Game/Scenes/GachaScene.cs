@@ -78,9 +78,7 @@ public static class GachaScene
     {
         var canvas = Canvas.Create(HudCanvasName, HudSortingOrder);
         var (coins, diamonds, tickets) = HomeSceneKit.Counters(canvas.transform);
-        var home = UiKit.IconButton(canvas.transform, "HomeButton", "ui/icon_home", new Vector2(0f, 1f), new Vector2(74, -168), 104f).WithSound();
-        var loader = home.gameObject.AddComponent<LoadScene>(l => l.sceneToLoad = HomeScene.Name);
-        home.onClick.AddListener(loader.OnButtonAClick);
+        UiKit.HomeButton(canvas.transform, new Vector2(0f, 1f), new Vector2(74, -168), 104f);
         return canvas.AddComponent<GameSharedUI>(h =>
         {
             h.coinsUIText = new Text?[] { coins };

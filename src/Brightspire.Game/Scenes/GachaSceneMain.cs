@@ -23,22 +23,11 @@ public static class GachaSceneMain
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
-    /// <summary>One catalog page: an empty rect the size of the page area.</summary>
-    public static readonly Template PageTemplate = Template.FromBuilder("Page", () =>
-    {
-        var page = GameObject.CreatePrototype("Page");
-        page.AddComponent<RectTransform>(r => r.Place(Centre, Vector2.Zero, PageSize));
-        return page;
-    });
+    /// <summary>One page of the pager.</summary>
+    public static readonly Template PageTemplate = PagerKit.Page(PageSize);
 
-    /// <summary>One page dot, grey until its page shows.</summary>
-    public static readonly Template DotTemplate = Template.FromBuilder("Dot", () =>
-    {
-        var dot = GameObject.CreatePrototype("Dot");
-        dot.AddComponent<RectTransform>(r => r.Place(Centre, Vector2.Zero, new Vector2(26, 26)));
-        UiKit.Image(dot, "ui/dot", SwipeController.DotColor);
-        return dot;
-    });
+    /// <summary>One page-bar dot.</summary>
+    public static readonly Template DotTemplate = PagerKit.Dot(26f);
 
     public sealed record TabParts(Transform SkinPages, Transform EquipmentPages, Transform SkinDots, Transform EquipmentDots,
         SwipeController SkinPager, SwipeController EquipmentPager, GachaTabs Tabs);

@@ -51,9 +51,7 @@ public static class GameplayHud
         Solid(UiKit.Image(pill, "ui/counter_bg", sliced: true, border: 30f));
         var level = UiKit.Label(pill.transform, "LevelText", "", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(220, 50), 40f);
 
-        var home = UiKit.IconButton(canvas.transform, "HomeButton", "ui/icon_home", new Vector2(0f, 0f), new Vector2(72, HomeButtonLift), HomeButtonDiameter).WithSound();
-        var loader = home.gameObject.AddComponent<LoadScene>(l => l.sceneToLoad = HomeScene.Name);
-        home.onClick.AddListener(loader.OnButtonAClick);
+        UiKit.HomeButton(canvas.transform, new Vector2(0f, 0f), new Vector2(72, HomeButtonLift), HomeButtonDiameter);
 
         return canvas.AddComponent<GameSharedUI>(h =>
         {

@@ -34,22 +34,11 @@ public static class HomeSceneInventoryTabs
         Transform SkinPages, Transform EquipmentPages, Transform SkinBar, Transform EquipmentBar,
         SwipeController SkinPager, SwipeController EquipmentPager, Button SkinTab, Button EquipmentTab);
 
-    /// <summary>One page of a tab; its cards are made as its children.</summary>
-    public static readonly Template PageTemplate = Template.FromBuilder("Page", () =>
-    {
-        var page = GameObject.CreatePrototype("Page");
-        page.AddComponent<RectTransform>(r => r.Place(Centre, Vector2.Zero, PageSize));
-        return page;
-    });
+    /// <summary>One page of the pager.</summary>
+    public static readonly Template PageTemplate = PagerKit.Page(PageSize);
 
-    /// <summary>One page-bar dot (light grey until the pager marks it).</summary>
-    public static readonly Template DotTemplate = Template.FromBuilder("Dot", () =>
-    {
-        var dot = GameObject.CreatePrototype("Dot");
-        dot.AddComponent<RectTransform>(r => r.Place(Centre, Vector2.Zero, new Vector2(22, 22)));
-        UiKit.Image(dot, "ui/dot", SwipeController.DotColor);
-        return dot;
-    });
+    /// <summary>One page-bar dot.</summary>
+    public static readonly Template DotTemplate = PagerKit.Dot(22f);
 
     public static Parts Build(Transform screen)
     {

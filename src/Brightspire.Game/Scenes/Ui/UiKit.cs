@@ -120,6 +120,15 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The round home button: an icon button that loads the home scene, with the button sound.</summary>
+    public static Button HomeButton(Transform parent, Vector2 anchor, Vector2 position, float diameter)
+    {
+        var home = IconButton(parent, "HomeButton", "ui/icon_home", anchor, position, diameter).WithSound();
+        var loader = home.gameObject.AddComponent<LoadScene>(l => l.sceneToLoad = HomeScene.Name);
+        home.onClick.AddListener(loader.OnButtonAClick);
+        return home;
+    }
+
     /// <summary>A round icon button.</summary>
     public static Button IconButton(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float diameter = 110f, string background = "ui/button_round")
     {
