@@ -158,6 +158,7 @@ sealed class Lifecycle
         Tear(go);
         go.transform.SetParent(null, false);
         _rt.Scenes.Unregister(go);
+        if (go.Keeper is { } keeper) PutAway(go, keeper);
 
         void Tear(GameObject obj)
         {
@@ -171,6 +172,40 @@ sealed class Lifecycle
             var children = obj.transform.Children;
             for (int i = 0; i < children.Count; i++) Tear(children[i].gameObject);
             obj.IsLive = false;
+        }
+    }
+
+    // Stand in for queued destructions of a kept copy's parts (the queues may be being walked, so entries are
+    // replaced, not removed); both are destroyed already, so destroying them does nothing.
+    static readonly GameObject GoneObject = new Func<GameObject>(() =>
+    {
+        var gone = GameObject.CreatePrototype("Gone");
+        gone.IsDestroyed = true;
+        return gone;
+    })();
+
+    static readonly Component GoneComponent = new GoneMark { IsDestroyed = true };
+
+    sealed class GoneMark : Component;
+
+    // A pool's copy is kept instead of dropped: nothing queued for it may reach it once it is taken again, and a
+    // tween on it ends now rather than at its next step.
+    void PutAway(GameObject go, TemplatePool keeper)
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            if (IsIn(_destroyQueue[i], go)) _destroyQueue[i] = GoneObject;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+            if (IsIn(_delayedDestroys[i].Obj, go)) _delayedDestroys[i] = (GoneObject, 0);
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+            if (_componentDestroyQueue[i].IsAttached && IsIn(_componentDestroyQueue[i].gameObject, go)) _componentDestroyQueue[i] = GoneComponent;
+        _rt.FindSystem<Tweening.TweenSystem>()?.KillGone();
+        keeper.Received(go);
+
+        static bool IsIn(GameObject obj, GameObject root)
+        {
+            for (var t = obj.transform; t != null; t = t.parent)
+                if (ReferenceEquals(t.gameObject, root)) return true;
+            return false;
         }
     }
 

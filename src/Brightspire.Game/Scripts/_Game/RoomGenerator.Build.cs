@@ -197,18 +197,22 @@ public sealed partial class RoomGenerator
                 break;
             case BossType.Monster:
                 if (_boss == null) break;
-                _spawnedBoss = Instantiate(_boss, bossPosition, 0f);
+                _spawnedBoss = Place(_boss);
                 StandWithTheHero(_spawnedBoss);
                 RoomManager.ShowActorHp(_spawnedBoss, bossHp);
                 break;
             case BossType.Princess:
-                if (_princess != null) StandWithTheHero(_spawnedPricess = Instantiate(_princess, bossPosition, 0f));
+                if (_princess != null) StandWithTheHero(_spawnedPricess = Place(_princess));
                 break;
             default:
-                if (_treasure != null) StandWithTheHero(_spawnedTreasure = Instantiate(_treasure, bossPosition, 0f));
+                if (_treasure != null) StandWithTheHero(_spawnedTreasure = Place(_treasure));
                 break;
         }
     }
+
+    /// <summary>The end target made from <paramref name="template"/> at <see cref="bossPosition"/>, kept from an earlier tower when there is one.</summary>
+    GameObject Place(Template template) =>
+        Pool is { } pool ? pool.Contents.Take(template, bossPosition, null) : Instantiate(template, bossPosition, 0f);
 
     /// <summary>
     /// Raises an end target's pictures so that it stands where the hero's feet land beside it: the hero's origin is

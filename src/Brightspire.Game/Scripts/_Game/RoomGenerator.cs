@@ -253,9 +253,10 @@ public sealed partial class RoomGenerator : Behaviour
             hero.Retire();
             Destroy(hero.gameObject);
         }
-        Destroy(_spawnedBoss);
-        Destroy(_spawnedPricess);
-        Destroy(_spawnedTreasure);
+        // Kept end targets go back to their pools at once, for the next tower built in this frame.
+        TemplatePool.Release(_spawnedBoss);
+        TemplatePool.Release(_spawnedPricess);
+        TemplatePool.Release(_spawnedTreasure);
         player = null;
         _spawnedBoss = _spawnedPricess = _spawnedTreasure = null;
         enemyNumber = 0;
@@ -282,10 +283,15 @@ public sealed partial class RoomGenerator : Behaviour
         {
             if (_pool != null || roomObjectPrefab == null || _roomSprite == null || _breakableFX == null) return _pool;
             _pool = new RoomPool(roomObjectPrefab, _roomSprite, _breakableFX);
-            int largest = 0;
+            LevelData? largest = null;
             if (GameManager.Instance is { } manager)
-                foreach (var level in manager.listLevelData) largest = Math.Max(largest, level.numberOfColumn * level.numberOfRow);
-            _pool.Fill(largest);
+                foreach (var level in manager.listLevelData)
+                    if (largest == null || level.numberOfColumn * level.numberOfRow > largest.numberOfColumn * largest.numberOfRow) largest = level;
+            if (largest != null)
+            {
+                _pool.Fill(largest.numberOfColumn * largest.numberOfRow);
+                _pool.Contents.FillFor(largest, _treasure);
+            }
             return _pool;
         }
     }

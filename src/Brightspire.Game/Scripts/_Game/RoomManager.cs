@@ -102,7 +102,8 @@ public sealed class RoomManager : Behaviour
         };
         if (template == null) return this;
         var p = transform.position;
-        var content = Instantiate(template, new Vector3(p.X + offset, p.Y + ContentOffsetY, 0f), 0f, transform);
+        var at = new Vector3(p.X + offset, p.Y + ContentOffsetY, 0f);
+        var content = pool != null ? pool.Contents.Take(template, at, transform) : Instantiate(template, at, 0f, transform);
         _spawnedObject = content;
         switch (roomItemType)
         {
@@ -122,10 +123,11 @@ public sealed class RoomManager : Behaviour
         return this;
     }
 
-    /// <summary>Removes the content, if any.</summary>
+    /// <summary>Removes the content, if any: a kept one goes back to its pool at once, any other at the end of the frame.</summary>
     public void DestroyRoomItem()
     {
-        if (_spawnedObject != null) Destroy(_spawnedObject);
+        if (pool != null) TemplatePool.Release(_spawnedObject);
+        else if (_spawnedObject != null) Destroy(_spawnedObject);
         _spawnedObject = null;
     }
 

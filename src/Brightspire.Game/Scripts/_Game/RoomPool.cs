@@ -11,7 +11,7 @@ namespace Brightspire.Game;
 /// room makes no new objects once the pool holds enough. A kept object waits under one inactive object of the scene
 /// ("RoomPool"), so it is neither drawn, stepped, tapped nor found by path; taken again, it is put back as its
 /// template made it (walls hidden, back wall shown, no content, highlight at rest) and its room gets a new
-/// <see cref="RoomManager"/>.
+/// <see cref="RoomManager"/>. The rooms' contents and the end targets are kept in <see cref="Contents"/>.
 /// </summary>
 public sealed class RoomPool
 {
@@ -41,6 +41,9 @@ public sealed class RoomPool
         _highlightScale = highlight.Prototype.transform.localScale;
         _highlightColor = highlight.Prototype.GetComponent<SpriteRenderer>() is { } r ? r.color : Color.white;
     }
+
+    /// <summary>The contents and end targets kept between towers.</summary>
+    public ContentPool Contents { get; } = new();
 
     /// <summary>Room objects waiting to be taken.</summary>
     public int KeptRooms => _rooms.Count;
