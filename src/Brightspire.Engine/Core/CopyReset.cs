@@ -7,70 +7,133 @@ namespace Brightspire.Engine.Core;
 /// into the prototype's tree pointed at the kept tree), its life starts over (Awake, OnEnable and Start run again
 /// when it is brought to life) and its running storage is emptied by its own reset hook.
 /// </summary>
-static class CopyReset
+sealed class CopyReset
 {
-    sealed class Scratch
-    {
-        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
-        public readonly List<(Component From, Component To)> Pairs = new();
-        public readonly List<(GameObject From, GameObject To)> Objects = new();
-    }
+    // The prototype's tree flattened in walk order: per object, the object, its transform, then its components;
+    // then its children. A kept copy of the same shape has its counterparts at the same places.
+    readonly GameObject _prototype;
+    object[] _elements = [];
+    int[] _children = [], _components = [];
+    FieldCopier.Copier?[] _copiers = [];
+    readonly Dictionary<object, int> _index = new(ReferenceEqualityComparer.Instance);
+    object[] _kept = [];
+    readonly TreeMapper _mapper = new();
 
-    [ThreadStatic] static Scratch? _scratch;
+    public CopyReset(GameObject prototype)
+    {
+        _prototype = prototype;
+        Flatten();
+    }
 
     /// <summary>
-    /// Resets <paramref name="kept"/> (not live) to <paramref name="prototype"/>; false, with nothing changed, when its
-    /// tree no longer matches the prototype's (a child or component added or removed while it was in use).
+    /// Resets <paramref name="kept"/> (not live) to the prototype; false, with nothing changed, when its tree no
+    /// longer has the prototype's shape (a child or component added or removed while it was in use).
     /// </summary>
-    public static bool TryReset(GameObject kept, GameObject prototype)
+    public bool TryReset(GameObject kept)
     {
         if (kept.IsLive) throw new InvalidOperationException($"\"{kept.name}\" is in use and cannot be reset");
-        var scratch = _scratch ?? new Scratch();
-        _scratch = null;
-        try
+        // A prototype that changed shape since it was flattened is flattened again.
+        int at = 0, obj = 0;
+        if (!Matches(_prototype, ref at, ref obj)) Flatten();
+        at = obj = 0;
+        if (!Gather(kept, ref at, ref obj)) return false;
+        _mapper.Use(_index, _kept);
+        var elements = _elements;
+        for (int i = 0; i < elements.Length; i++)
         {
-            if (!Pair(prototype, kept, scratch)) return false;
-            foreach (var (from, to) in scratch.Objects) ResetObject(from, to);
-            foreach (var (from, to) in scratch.Pairs)
+            switch (elements[i])
             {
-                FieldCopier.Copy(from, to, scratch.Map);
-                to.IsDestroyed = false;
-                to.ResetToTemplate();
+                case GameObject source:
+                    ResetObject(source, (GameObject)_kept[i]);
+                    break;
+                case Transform:
+                    break;
+                case Component from:
+                    var into = (Component)_kept[i];
+                    _copiers[i]!(from, into, _mapper);
+                    into.IsDestroyed = false;
+                    into.ResetToTemplate();
+                    break;
             }
-            return true;
         }
-        finally
+        Array.Clear(_kept);
+        return true;
+    }
+
+    void Flatten()
+    {
+        var elements = new List<object>();
+        var children = new List<int>();
+        var components = new List<int>();
+        Walk(_prototype);
+        _elements = elements.ToArray();
+        _children = children.ToArray();
+        _components = components.ToArray();
+        _copiers = new FieldCopier.Copier?[_elements.Length];
+        _kept = new object[_elements.Length];
+        _index.Clear();
+        for (int i = 0; i < _elements.Length; i++)
         {
-            scratch.Map.Clear();
-            scratch.Pairs.Clear();
-            scratch.Objects.Clear();
-            _scratch = scratch;
+            _index[_elements[i]] = i;
+            if (_elements[i] is Component c) _copiers[i] = FieldCopier.For(c.GetType());
+        }
+
+        void Walk(GameObject go)
+        {
+            elements.Add(go);
+            elements.Add(go.transform);
+            int count = 0;
+            foreach (var c in go.ComponentList)
+            {
+                if (c.IsDestroyed) continue; // a copy skips removed components too
+                elements.Add(c);
+                count++;
+            }
+            components.Add(count);
+            var kids = go.transform.Children;
+            children.Add(kids.Count);
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i].gameObject);
         }
     }
 
-    // Walks both trees side by side: the same number of children and the same component types in the same order.
-    static bool Pair(GameObject source, GameObject kept, Scratch s)
+    // Whether the prototype still has the shape it was flattened with (the same objects and components).
+    bool Matches(GameObject go, ref int at, ref int obj)
     {
-        var sc = source.ComponentList;
-        var kc = kept.ComponentList;
-        int k = 0;
-        for (int i = 0; i < sc.Count; i++)
+        if (at >= _elements.Length || !ReferenceEquals(_elements[at], go)) return false;
+        at += 2;
+        var comps = go.ComponentList;
+        int count = 0;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (sc[i].IsDestroyed) continue; // a copy skips removed components too
-            if (k >= kc.Count || kc[k].GetType() != sc[i].GetType()) return false;
-            s.Map[sc[i]] = kc[k];
-            s.Pairs.Add((sc[i], kc[k]));
-            k++;
+            if (comps[i].IsDestroyed) continue;
+            if (at >= _elements.Length || !ReferenceEquals(_elements[at], comps[i])) return false;
+            at++;
+            count++;
         }
-        if (k != kc.Count) return false;
-        s.Map[source] = kept;
-        s.Map[source.transform] = kept.transform;
-        s.Objects.Add((source, kept));
-        var schildren = source.transform.Children;
-        var kchildren = kept.transform.Children;
-        if (schildren.Count != kchildren.Count) return false;
-        for (int i = 0; i < schildren.Count; i++)
-            if (!Pair(schildren[i].gameObject, kchildren[i].gameObject, s)) return false;
+        if (count != _components[obj]) return false;
+        var kids = go.transform.Children;
+        if (kids.Count != _children[obj++]) return false;
+        for (int i = 0; i < kids.Count; i++)
+            if (!Matches(kids[i].gameObject, ref at, ref obj)) return false;
+        return true;
+    }
+
+    // Puts the kept tree's parts at their prototype counterparts' places, checking its shape on the way.
+    bool Gather(GameObject go, ref int at, ref int obj)
+    {
+        _kept[at++] = go;
+        _kept[at++] = go.transform;
+        var comps = go.ComponentList;
+        if (comps.Count != _components[obj]) return false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].GetType() != _elements[at].GetType()) return false;
+            _kept[at++] = comps[i];
+        }
+        var kids = go.transform.Children;
+        if (kids.Count != _children[obj++]) return false;
+        for (int i = 0; i < kids.Count; i++)
+            if (!Gather(kids[i].gameObject, ref at, ref obj)) return false;
         return true;
     }
 

@@ -14,6 +14,7 @@ public sealed class TemplatePool
 {
     readonly Template _template;
     readonly List<GameObject> _kept = new();
+    CopyReset? _reset;
 
     public TemplatePool(Template template) => _template = template;
 
@@ -34,27 +35,33 @@ public sealed class TemplatePool
     }
 
     /// <summary>A copy at world point <paramref name="position"/> under <paramref name="parent"/>, as <c>Instantiate(template, position, 0, parent)</c> makes one.</summary>
-    public GameObject Take(Vector3 position, Transform? parent)
+    public GameObject Take(Vector3 position, Transform? parent) => Take(parent, position, true);
+
+    GameObject Take(Transform? parent, Vector3? position, bool worldSpace)
     {
         var prototype = _template.Prototype;
         while (_kept.Count > 0)
         {
             var copy = _kept[^1];
             _kept.RemoveAt(_kept.Count - 1);
-            if (!CopyReset.TryReset(copy, prototype))
+            _reset ??= new CopyReset(prototype);
+            if (!_reset.TryReset(copy))
             {
                 Log.Warning($"A kept copy of \"{_template.Name}\" no longer matches its template; a new one is made");
                 copy.Keeper = null;
                 continue;
             }
-            Cloner.Place(copy, prototype, parent, position, 0f, true);
+            Cloner.Place(copy, prototype, parent, position, worldSpace ? 0f : null, worldSpace);
             EngineRuntime.CurrentOrThrow.Lifecycle.BringToLife(copy);
             return copy;
         }
-        var made = Component.Instantiate(_template, position, 0f, parent);
+        var made = worldSpace ? Component.Instantiate(_template, position!.Value, 0f, parent) : Component.Instantiate(_template, parent);
         made.Keeper = this;
         return made;
     }
+
+    /// <summary>A copy under <paramref name="parent"/> at the template's own local place, as <c>Instantiate(template, parent)</c> makes one.</summary>
+    public GameObject Take(Transform? parent) => Take(parent, null, false);
 
     /// <summary>
     /// Ends the life of <paramref name="copy"/> now and keeps it, when it is a copy of this pool; anything else is

@@ -46,7 +46,7 @@ public sealed class Transform
             worldScale = lossyScale;
         }
         var oldParent = _parent;
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = newParent;
         newParent?._children.Add(this);
         if (worldPositionStays)
@@ -58,6 +58,14 @@ public sealed class Transform
         }
         if (gameObject.IsLive) gameObject.Runtime.Scenes.ParentChanged(gameObject, oldParent, newParent);
         RefreshActiveInHierarchy();
+    }
+
+    // Searched from the end: a child that leaves is most often one of the last added (a pool's shelf takes back the
+    // object it gave out last), and removing it there shifts nothing.
+    void RemoveChild(Transform child)
+    {
+        int i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
     }
 
     static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -277,7 +277,7 @@ public sealed partial class RoomGenerator : Behaviour
     /// The rooms kept between towers, made with the builder and filled at once for the largest level of the list, so
     /// that no level's build makes room objects; none when the scene gave no room template.
     /// </summary>
-    RoomPool? Pool
+    internal RoomPool? Pool
     {
         get
         {

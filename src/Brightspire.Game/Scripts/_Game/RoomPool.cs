@@ -45,6 +45,30 @@ public sealed class RoomPool
     /// <summary>The contents and end targets kept between towers.</summary>
     public ContentPool Contents { get; } = new();
 
+    // Plain pictures hung on a tower's rooms (its roofs, keep and ground), kept when the tower is cleared.
+    readonly TemplatePool _pictures = new(Template.FromBuilder("Picture", () =>
+    {
+        var picture = GameObject.CreatePrototype("Picture");
+        picture.AddComponent<SpriteRenderer>();
+        return picture;
+    }));
+
+    /// <summary>
+    /// A child of <paramref name="parent"/> named <paramref name="name"/> at local point <paramref name="local"/>
+    /// drawing <paramref name="sprite"/> at <paramref name="order"/>, as <see cref="TowerArt.Picture"/> makes one;
+    /// kept from an earlier tower when there is one, and kept again when its room is.
+    /// </summary>
+    public SpriteRenderer TakePicture(Transform parent, string name, Sprite? sprite, Vector3 local, int order)
+    {
+        var go = _pictures.Take(parent);
+        go.name = name;
+        go.transform.localPosition = local;
+        var renderer = go.GetComponent<SpriteRenderer>()!;
+        renderer.sprite = sprite;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+
     /// <summary>Room objects waiting to be taken.</summary>
     public int KeptRooms => _rooms.Count;
 
@@ -157,12 +181,12 @@ public sealed class RoomPool
     }
 
     // Leaves its room at once (so that what is built in the same frame is alone in it): a kept effect stops and waits
-    // on the shelf, anything else goes at the end of the frame.
+    // on the shelf, a kept picture goes back to its pool, anything else goes at the end of the frame.
     void Discard(GameObject child)
     {
         child.transform.SetParent(_shelf, false);
         if (_effects.Contains(child)) child.SetActive(false);
-        else Component.Destroy(child);
+        else TemplatePool.Release(child);
     }
 
     static void Place(Transform t, Transform parent, Vector3 at, Vector3 scale)
