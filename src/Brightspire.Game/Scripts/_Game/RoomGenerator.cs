@@ -150,6 +150,7 @@ public sealed partial class RoomGenerator : Behaviour
         Instance = this;
         if (cameraRig != null) initialCameraPosition = cameraRig.transform.position;
         ClearRoom();
+        BuildLargestOnce();
         GenerateLevel();
     }
 

@@ -1,0 +1,31 @@
+namespace Brightspire.Game;
+
+public sealed partial class RoomGenerator
+{
+    /// <summary>
+    /// Builds the largest level of the list once and clears it again, while the scene is being made (nothing of it is
+    /// ever drawn), so that the first tower the player reaches is built with code that has run and templates that
+    /// are made, out of rooms and contents already kept. The profile's level is left as it was. Nothing when the
+    /// level to play is the largest, or when no rooms are kept.
+    /// </summary>
+    void BuildLargestOnce()
+    {
+        if (Pool == null || GameManager.Instance is not { } manager) return;
+        var levels = manager.listLevelData;
+        int largest = -1;
+        for (int i = 0; i < levels.Count; i++)
+            if (largest < 0 || levels[i].numberOfColumn * levels[i].numberOfRow > levels[largest].numberOfColumn * levels[largest].numberOfRow) largest = i;
+        int current = manager.playerData.currentLevel;
+        if (largest < 0 || largest + 1 == current) return;
+        manager.playerData.currentLevel = largest + 1;
+        try
+        {
+            GenerateLevel();
+            ClearRoom();
+        }
+        finally
+        {
+            manager.playerData.currentLevel = current;
+        }
+    }
+}
