@@ -1,3 +1,6 @@
+using Brightspire.Engine.Animation;
+using Brightspire.Engine.Core;
+
 namespace Brightspire.Game;
 
 public sealed partial class RoomGenerator
@@ -21,11 +24,26 @@ public sealed partial class RoomGenerator
         try
         {
             GenerateLevel();
+            BindAnimators();
             ClearRoom();
         }
         finally
         {
             manager.playerData.currentLevel = current;
+        }
+    }
+
+    // Binds the state machines of every content and of the end target, as their first frame would: each kept copy
+    // then has its binding's storage, and every state machine is made ready to play.
+    void BindAnimators()
+    {
+        foreach (var room in roomInfoDictionary)
+            if (room._spawnedObject is { } content) Bind(content);
+        if ((_spawnedBoss ?? _spawnedPricess ?? _spawnedTreasure) is { } target) Bind(target);
+
+        static void Bind(GameObject content)
+        {
+            foreach (var animator in content.GetComponentsInChildren<Animator>(true)) animator.Rebind();
         }
     }
 }
