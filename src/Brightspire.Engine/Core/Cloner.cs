@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -68,6 +69,7 @@ static class Cloner
     }
 
     /// <summary>Puts a new or reset copy under <paramref name="parent"/> at its place, as instantiating does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Place(GameObject copy, GameObject original, Transform? parent, Vector3? position, float? rotationZ, bool worldSpace)
     {
         var ct = copy.transform;

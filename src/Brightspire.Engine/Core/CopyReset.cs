@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Brightspire.Engine.Core;
 
 /// <summary>
@@ -29,6 +30,7 @@ sealed class CopyReset
     /// Resets <paramref name="kept"/> (not live) to the prototype; false, with nothing changed, when its tree no
     /// longer has the prototype's shape (a child or component added or removed while it was in use).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryReset(GameObject kept)
     {
         if (kept.IsLive) throw new InvalidOperationException($"\"{kept.name}\" is in use and cannot be reset");
@@ -97,6 +99,7 @@ sealed class CopyReset
     }
 
     // Whether the prototype still has the shape it was flattened with (the same objects and components).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Matches(GameObject go, ref int at, ref int obj)
     {
         if (at >= _elements.Length || !ReferenceEquals(_elements[at], go)) return false;
@@ -119,6 +122,7 @@ sealed class CopyReset
     }
 
     // Puts the kept tree's parts at their prototype counterparts' places, checking its shape on the way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Gather(GameObject go, ref int at, ref int obj)
     {
         _kept[at++] = go;
@@ -137,6 +141,7 @@ sealed class CopyReset
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ResetObject(GameObject source, GameObject kept)
     {
         kept.name = source.name;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brightspire.Engine.Diagnostics;
 
@@ -37,6 +38,7 @@ public sealed class TemplatePool
     /// <summary>A copy at world point <paramref name="position"/> under <paramref name="parent"/>, as <c>Instantiate(template, position, 0, parent)</c> makes one.</summary>
     public GameObject Take(Vector3 position, Transform? parent) => Take(parent, position, true);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     GameObject Take(Transform? parent, Vector3? position, bool worldSpace)
     {
         var prototype = _template.Prototype;
@@ -67,6 +69,7 @@ public sealed class TemplatePool
     /// Ends the life of <paramref name="copy"/> now and keeps it, when it is a copy of this pool; anything else is
     /// destroyed at the end of the frame as usual.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Keep(GameObject? copy)
     {
         if (copy == null || copy.IsDestroyed) return;
@@ -82,6 +85,7 @@ public sealed class TemplatePool
     /// Hands <paramref name="obj"/> back to the pool it was taken from, ending its life now; an object that came from
     /// no pool is destroyed at the end of the frame, as <see cref="GameObject.Destroy"/> does.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Release(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;

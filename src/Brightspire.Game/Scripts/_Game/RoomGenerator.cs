@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
@@ -246,6 +247,7 @@ public sealed partial class RoomGenerator : Behaviour
     }
 
     /// <summary>Removes the hero, the end target and every room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClearRoom()
     {
         var hero = player ?? PlayerController.Instance;

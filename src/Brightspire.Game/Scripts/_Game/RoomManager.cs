@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using Brightspire.Engine.Core;
@@ -76,6 +77,7 @@ public sealed class RoomManager : Behaviour
     }
 
     /// <summary>Opens the room: its picture goes (crumbling, unless it is a hole), its highlight hides.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DestroyRoom()
     {
         if (roomSprite is { IsDestroyed: false } picture && picture.transform.parent == transform)
@@ -90,6 +92,7 @@ public sealed class RoomManager : Behaviour
     }
 
     /// <summary>Creates the content for its kind and returns this room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public RoomManager SpawnRoomItem()
     {
         DestroyRoomItem();
@@ -124,6 +127,7 @@ public sealed class RoomManager : Behaviour
     }
 
     /// <summary>Removes the content, if any: a kept one goes back to its pool at once, any other at the end of the frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DestroyRoomItem()
     {
         if (pool != null) TemplatePool.Release(_spawnedObject);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Particles;
@@ -58,6 +59,7 @@ public sealed class RoomPool
     /// drawing <paramref name="sprite"/> at <paramref name="order"/>, as <see cref="TowerArt.Picture"/> makes one;
     /// kept from an earlier tower when there is one, and kept again when its room is.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SpriteRenderer TakePicture(Transform parent, string name, Sprite? sprite, Vector3 local, int order)
     {
         var go = _pictures.Take(parent);
@@ -81,6 +83,7 @@ public sealed class RoomPool
     }
 
     /// <summary>A room object at world point <paramref name="at"/> under <paramref name="parent"/>, without a room manager when it was kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeRoom(Vector3 at, Transform parent)
     {
         if (_rooms.Count == 0) return Component.Instantiate(_room, at, 0f, parent);
@@ -90,6 +93,7 @@ public sealed class RoomPool
     }
 
     /// <summary>A room front at <paramref name="at"/> under its room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeFront(Vector3 at, Transform room)
     {
         if (_fronts.Count == 0) return Component.Instantiate(_front, at, 0f, room);
@@ -99,6 +103,7 @@ public sealed class RoomPool
     }
 
     /// <summary>A highlight at <paramref name="at"/> under its room, at rest (the pulse's colour and scale as made).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeHighlight(Vector3 at, Transform room)
     {
         if (_highlights.Count == 0) return Component.Instantiate(_highlight, at, 0f, room);
@@ -109,6 +114,7 @@ public sealed class RoomPool
     }
 
     /// <summary>Keeps an opened room's front (instead of destroying it): it leaves its room at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepFront(GameObject front)
     {
         front.transform.SetParent(_shelf, false);
@@ -119,6 +125,7 @@ public sealed class RoomPool
     /// Keeps a room of the tower being cleared: its front and highlight are kept apart, its content, guides and
     /// effects go, its walls hide, its back wall shows, and its room manager goes with the room's state.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepRoom(RoomManager manager)
     {
         var room = manager.gameObject;
@@ -182,6 +189,7 @@ public sealed class RoomPool
 
     // Leaves its room at once (so that what is built in the same frame is alone in it): a kept effect stops and waits
     // on the shelf, a kept picture goes back to its pool, anything else goes at the end of the frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Discard(GameObject child)
     {
         child.transform.SetParent(_shelf, false);
@@ -189,6 +197,7 @@ public sealed class RoomPool
         else TemplatePool.Release(child);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Place(Transform t, Transform parent, Vector3 at, Vector3 scale)
     {
         t.SetParent(parent, false);
