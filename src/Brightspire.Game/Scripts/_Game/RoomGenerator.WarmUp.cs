@@ -14,10 +14,7 @@ public sealed partial class RoomGenerator
     void BuildLargestOnce()
     {
         if (Pool == null || GameManager.Instance is not { } manager) return;
-        var levels = manager.listLevelData;
-        int largest = -1;
-        for (int i = 0; i < levels.Count; i++)
-            if (largest < 0 || levels[i].numberOfColumn * levels[i].numberOfRow > levels[largest].numberOfColumn * levels[largest].numberOfRow) largest = i;
+        int largest = LargestLevel(manager.listLevelData);
         int current = manager.playerData.currentLevel;
         if (largest < 0 || largest + 1 == current) return;
         manager.playerData.currentLevel = largest + 1;
@@ -31,6 +28,15 @@ public sealed partial class RoomGenerator
         {
             manager.playerData.currentLevel = current;
         }
+    }
+
+    /// <summary>The index of the level with the most rooms (the first of equals), or -1 for an empty list.</summary>
+    static int LargestLevel(List<LevelData> levels)
+    {
+        int largest = -1;
+        for (int i = 0; i < levels.Count; i++)
+            if (largest < 0 || levels[i].numberOfColumn * levels[i].numberOfRow > levels[largest].numberOfColumn * levels[largest].numberOfRow) largest = i;
+        return largest;
     }
 
     // Binds the state machines of every content and of the end target, as their first frame would: each kept copy

@@ -277,8 +277,9 @@ public sealed partial class RoomGenerator : Behaviour
     RoomPool? _pool;
 
     /// <summary>
-    /// The rooms kept between towers, made with the builder and filled at once for the largest level of the list, so
-    /// that no level's build makes room objects; none when the scene gave no room template.
+    /// The rooms kept between towers, made with the builder and filled at once for the largest level of the list
+    /// (its rooms, and copies of its contents and end target), so that no level's build makes room objects; none
+    /// when the scene gave no room template.
     /// </summary>
     internal RoomPool? Pool
     {
@@ -286,12 +287,10 @@ public sealed partial class RoomGenerator : Behaviour
         {
             if (_pool != null || roomObjectPrefab == null || _roomSprite == null || _breakableFX == null) return _pool;
             _pool = new RoomPool(roomObjectPrefab, _roomSprite, _breakableFX);
-            LevelData? largest = null;
-            if (GameManager.Instance is { } manager)
-                foreach (var level in manager.listLevelData)
-                    if (largest == null || level.numberOfColumn * level.numberOfRow > largest.numberOfColumn * largest.numberOfRow) largest = level;
-            if (largest != null)
+            var levels = GameManager.Instance is { } manager ? manager.listLevelData : null;
+            if (levels != null && LargestLevel(levels) is >= 0 and var at)
             {
+                var largest = levels[at];
                 _pool.Fill(largest.numberOfColumn * largest.numberOfRow);
                 _pool.Contents.FillFor(largest, _treasure);
             }
