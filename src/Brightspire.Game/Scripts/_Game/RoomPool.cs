@@ -12,7 +12,8 @@ namespace Brightspire.Game;
 /// room makes no new objects once the pool holds enough. A kept object waits under one inactive object of the scene
 /// ("RoomPool"), so it is neither drawn, stepped, tapped nor found by path; taken again, it is put back as its
 /// template made it (walls hidden, back wall shown, no content, highlight at rest) and its room gets a new
-/// <see cref="RoomManager"/>. The rooms' contents and the end targets are kept in <see cref="Contents"/>.
+/// <see cref="RoomManager"/> (a new one for each tower: what finds a new tower by its first room's manager, as the
+/// autoplay bot does, relies on it). The rooms' contents and the end targets are kept in <see cref="Contents"/>.
 /// </summary>
 public sealed class RoomPool
 {
