@@ -184,6 +184,8 @@ public class TemplatePoolTests
         var pool = new TemplatePool(Actor());
         pool.Fill(1);
         var copy = pool.Take(Vector3.Zero, null);
+        // A copy made to wait in the pool, never used, is taken as a fresh copy.
+        Assert.Equal(Describe(Component.Instantiate(pool.Template)), Describe(copy));
         g.Step();
         // A part's destruction and the copy's own, delayed, are queued; then the copy is handed back and taken again.
         Component.Destroy(copy.transform.Find("Mark")!.gameObject);
