@@ -28,6 +28,12 @@ sealed class EventReceivers
 
     public EventReceivers(int eventCount) => _slots = new Slot?[eventCount];
 
+    /// <summary>How many events it has room for.</summary>
+    public int Count => _slots.Length;
+
+    /// <summary>Forgets every receiver found, to be found again on first use.</summary>
+    public void Clear() => Array.Clear(_slots);
+
     /// <summary>Calls the receivers of <paramref name="e"/>; exceptions are reported, not thrown.</summary>
     public void Fire(Animator animator, AnimatorState state, AnimationEvent e)
     {

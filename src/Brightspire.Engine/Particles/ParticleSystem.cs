@@ -72,7 +72,7 @@ public sealed partial class ParticleSystem : Behaviour, ISteppedMember
 
     // ---- Running state ----
 
-    Particle[] _particles = Array.Empty<Particle>();
+    [InstanceState] Particle[] _particles = Array.Empty<Particle>();
     int _count;
     bool _playing, _emitting;
     float _cycleTime, _delayLeft, _rateCarry;
@@ -200,6 +200,15 @@ public sealed partial class ParticleSystem : Behaviour, ISteppedMember
         base.OnCloned();
         ((ISteppedMember)this).SteppedIndex = -1;
         _particles = Array.Empty<Particle>();
+        _count = 0;
+        _playing = _emitting = false;
+    }
+
+    // A kept copy keeps its particle buffer, emptied: stopped and cleared, as a fresh copy starts.
+    private protected override void OnReset()
+    {
+        StartLifeOver();
+        ((ISteppedMember)this).SteppedIndex = -1;
         _count = 0;
         _playing = _emitting = false;
     }
