@@ -13,15 +13,32 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
     /// <summary>Dust puffs sent out when a room opens.</summary>
     public int dustPuffs = 10;
 
+    /// <summary>The kinds of chunk, thrown in turn: "tower/room_debris1" to "tower/room_debris4".</summary>
+    static readonly string[] DebrisArt = ["tower/room_debris1", "tower/room_debris2", "tower/room_debris3", "tower/room_debris4"];
+
+    /// <summary>The chunks' pictures, looked up once per content folder (a lookup asks the disk whether the file is there).</summary>
+    sealed record DebrisSet(string Root, Brightspire.Engine.Rendering.Sprite?[] Sprites);
+
+    static DebrisSet? _debris;
+
+    static Brightspire.Engine.Rendering.Sprite?[] DebrisSprites()
+    {
+        var root = Brightspire.Game.Content.GameContent.Root;
+        var set = _debris;
+        if (set == null || set.Root != root) _debris = set = new DebrisSet(root, Array.ConvertAll(DebrisArt, n => TowerArt.Get(n)));
+        return set.Sprites;
+    }
+
     public void PlayOpen(Transform room)
     {
         var origin = room.position;
         // The level builder's rooms keep their debris and dust for the next room to open; another room makes its own.
         var pool = room.gameObject.GetComponent<RoomManager>() is { pool: { } kept } ? kept : null;
         Dust(room, pool);
+        var debris = DebrisSprites();
         for (int i = 0; i < pieces; i++)
         {
-            var sprite = TowerArt.Get("tower/room_debris" + (1 + i % 4));
+            var sprite = debris[i % debris.Length];
             var at = origin + new Vector3(Rng.Range(-0.4f, 0.4f), Rng.Range(-0.35f, 0.4f), 0f);
             if (pool != null && pool.FreePiece() is { picture: { } picture } piece)
             {
