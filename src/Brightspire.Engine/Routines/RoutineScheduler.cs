@@ -50,7 +50,7 @@ public sealed class RoutineScheduler
             co.IsDone = true;
             return co;
         }
-        co.Stack.Push(routine);
+        co.Push(routine);
         Advance(co);
         if (!co.IsDone) _routines.Add(co);
         return co;
@@ -59,7 +59,7 @@ public sealed class RoutineScheduler
     internal void Stop(Coroutine co)
     {
         co.IsDone = true;
-        co.Stack.Clear();
+        co.ClearRoutines();
     }
 
     internal void StopAll(Behaviour owner)
@@ -102,9 +102,8 @@ public sealed class RoutineScheduler
     void Advance(Coroutine co)
     {
         var clock = _rt.Clock;
-        while (co.Stack.Count > 0)
+        while (co.Top is { } top)
         {
-            var top = co.Stack.Peek();
             bool moved;
             try
             {
@@ -119,7 +118,7 @@ public sealed class RoutineScheduler
             if (co.IsDone) return; // stopped from inside itself
             if (!moved)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
             co.YieldFrame = clock.FrameCount;
@@ -147,7 +146,7 @@ public sealed class RoutineScheduler
                     co.Awaited = other;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Kind = Coroutine.WaitKind.Frame;
