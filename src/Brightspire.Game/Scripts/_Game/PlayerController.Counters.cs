@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Brightspire.Engine.Core;
 
 namespace Brightspire.Game;
@@ -70,17 +69,9 @@ public partial class PlayerController
         hpTextMesh.text = HpText(clamped);
     }
 
-    // Small numbers are what the counters show most; their texts are made once.
-    static readonly string[] SmallNumbers = MakeSmallNumbers(1000);
-
-    static string[] MakeSmallNumbers(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
-    }
+    // Small numbers are what the counters show most; their texts are made once, and larger ones once each.
+    static readonly DecimalTexts HpTexts = new(1000);
 
     /// <summary>The plain decimal text of an HP value.</summary>
-    internal static string HpText(int value) =>
-        (uint)value < (uint)SmallNumbers.Length ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
+    internal static string HpText(int value) => HpTexts.Of(value);
 }
