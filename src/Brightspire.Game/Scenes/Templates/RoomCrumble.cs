@@ -53,22 +53,29 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
                 piece.gameObject.SetActive(true);
                 continue;
             }
-            var chunk = new GameObject("Debris", room);
-            chunk.transform.position = at;
-            chunk.transform.localScale = new Vector3(Rng.Range(0.7f, 1.2f));
-            var renderer = chunk.AddComponent<Brightspire.Engine.Rendering.SpriteRenderer>(r =>
-            {
-                r.sprite = sprite;
-                r.sortingOrder = TowerArt.Debris;
-            });
-            var made = chunk.AddComponent<FallingPiece>(f =>
-            {
-                f.picture = renderer;
-                f.velocity = new Vector2((at.X - origin.X) * 3f + Rng.Range(-0.6f, 0.6f), Rng.Range(0.8f, 2.2f));
-                f.spin = Rng.Range(-360f, 360f);
-            });
+            var made = NewPiece(room, sprite, at, origin);
             if (pool != null) pool.AddPiece(made);
         }
+    }
+
+    // Apart from the loop above: the set-up closures capture the piece's values, and a closure over the loop's own
+    // variables would be made on every pass, a kept piece's too.
+    static FallingPiece NewPiece(Transform room, Brightspire.Engine.Rendering.Sprite? sprite, Vector3 at, Vector3 origin)
+    {
+        var chunk = new GameObject("Debris", room);
+        chunk.transform.position = at;
+        chunk.transform.localScale = new Vector3(Rng.Range(0.7f, 1.2f));
+        var renderer = chunk.AddComponent<Brightspire.Engine.Rendering.SpriteRenderer>(r =>
+        {
+            r.sprite = sprite;
+            r.sortingOrder = TowerArt.Debris;
+        });
+        return chunk.AddComponent<FallingPiece>(f =>
+        {
+            f.picture = renderer;
+            f.velocity = new Vector2((at.X - origin.X) * 3f + Rng.Range(-0.6f, 0.6f), Rng.Range(0.8f, 2.2f));
+            f.spin = Rng.Range(-360f, 360f);
+        });
     }
 
     /// <summary>A burst of dust over the room's face that spreads, rises a little and fades; the object goes when it is done.</summary>
@@ -82,6 +89,13 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
             kept.gameObject.SetActive(true);
             return;
         }
+        var made = NewDust(room, dustPuffs, pool != null);
+        if (pool != null) pool.AddDust(made);
+    }
+
+    // Apart from Dust: its set-up closure would otherwise be made on every call, a kept burst's too.
+    static ParticleSystem NewDust(Transform room, int dustPuffs, bool kept)
+    {
         var dust = new GameObject("Dust", room);
         dust.transform.position = room.position;
         dust.AddComponent<ParticleSystem>(p =>
@@ -106,8 +120,8 @@ public sealed class RoomCrumble : Behaviour, RoomManager.IOpenEffect
             p.sprite = TowerArt.Get("fx/dust");
             p.sortingOrder = TowerArt.Debris - 1;
             p.simulationSpace = SimulationSpace.World;
-            p.stopAction = pool != null ? ParticleStopAction.Disable : ParticleStopAction.Destroy;
+            p.stopAction = kept ? ParticleStopAction.Disable : ParticleStopAction.Destroy;
         });
-        if (pool != null) pool.AddDust(dust.GetComponent<ParticleSystem>()!);
+        return dust.GetComponent<ParticleSystem>()!;
     }
 }
