@@ -23,6 +23,25 @@ public sealed class Coroutine
     /// <summary>True once it has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 
+    /// <summary>In the scheduler's list of running routines (until the step after it is done).</summary>
+    internal bool Listed;
+
+    /// <summary>Routines waiting for this one to end.</summary>
+    internal int Awaiters;
+
+    /// <summary>Makes a done handle, out of the list and awaited by nobody, ready for the next run of its routine.</summary>
+    internal void Renew(Behaviour owner)
+    {
+        ClearRoutines();
+        Owner = owner;
+        Kind = WaitKind.None;
+        ResumeAt = 0;
+        YieldFrame = 0;
+        Condition = null;
+        Awaited = null;
+        IsDone = false;
+    }
+
     /// <summary>The innermost routine running, or null when none is left.</summary>
     internal IEnumerator? Top => _top;
 
