@@ -1,3 +1,4 @@
+using Brightspire.Engine.Audio;
 using Brightspire.Engine.Core;
 using Brightspire.Game.Autoplay;
 using Brightspire.Game.Scenes;
@@ -6,17 +7,11 @@ namespace Brightspire.Game.Tests.Hero;
 
 public class PlayedFrameTests
 {
-    /// <summary>
-    /// Bytes a tap may cost in a level played after a first one: the hero's routines for the tap (the jump, the
-    /// fight or the pickup, the counter) are small objects of their own, a few hundred bytes; every effect, text,
-    /// look-up and the driver's own frames must cost nothing. Before the pools this was over 10 KB a tap (a disk
-    /// look-up and a made name for every chunk of debris, a particle array for every new actor's first spark, a
-    /// resolved set of receivers for its first animation events, and the bot's enumerators every frame).
-    /// </summary>
-    const long BytesPerTap = 2048;
+    /// <summary>A treasure level past the first-time guides: eight rooms, enemies and a weapon that multiplies.</summary>
+    const int Level = 3;
 
     [Fact]
-    public void A_level_played_after_a_first_one_costs_only_the_heros_routines_a_tap()
+    public void A_level_played_after_a_first_one_allocates_nothing_from_its_first_tap_until_it_is_decided()
     {
         using var g = HeroGame.Player(null);
         g.Runtime.MakeCurrent();
@@ -28,35 +23,39 @@ public class PlayedFrameTests
             b.quitWhenDone = false;
             b.stayOnEndPanel = true;
         });
-        g.RunUntil(() => g.EndPanelShown, 120f, "the first play's end panel");
-        var input = g.Input;
+        var builder = g.Builder;
+        var sounds = g.Runtime.GetSystem<AudioSystem>();
 
-        // The least of three plays: a cost of every tap shows in each, the runtime's one-off work lands in one only.
-        long leastPerTap = long.MaxValue;
-        for (int play = 0; play < 3; play++)
+        // The least of three plays after a first: a cost of every tap shows in each, the runtime's one-off work
+        // lands in one only.
+        long allocated = long.MaxValue;
+        for (int play = 0; play < 4; play++)
         {
             bot.enabled = false;
-            GameplayScene.ChooseLevel(1);
-            g.Builder.NextLevel();
+            GameplayScene.ChooseLevel(Level);
+            builder.NextLevel();
             g.WaitForPlay();
+            // The sounds' record for tests grows as it fills; emptied, it holds the next play's sounds in its room.
+            sounds.ClearHistory();
             bot.enabled = true;
-            // From the hand-over to the ending's first jump, which freezes taps: every tap, fight, pickup and effect.
+            // Every tap, jump, fight, pickup, counter and effect up to the last enemy's beating, which decides the
+            // level (its ending, end panel and save follow).
             int taps = 0, frames = 0;
             bool wasBusy = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            while (input.gameState == GameState.Playing && frames++ < 7200)
+            while (!builder.IsLevelDecided && frames++ < 7200)
             {
                 g.Runtime.Step(1f / 60f);
                 bool busy = PlayerController.Instance is { isDoingTask: true };
                 if (busy && !wasBusy) taps++;
                 wasBusy = busy;
             }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(GameState.Freeze, input.gameState);
-            Assert.True(taps >= 3, $"only {taps} taps in play {play}");
-            leastPerTap = Math.Min(leastPerTap, bytes / taps);
+            if (play > 0) allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(builder.IsLevelDecided, $"play {play} not decided in 7200 frames");
+            Assert.True(taps >= 5, $"only {taps} taps in play {play}");
+            g.RunUntil(() => g.EndPanelShown, 60f, "the end panel");
         }
 
-        Assert.True(leastPerTap <= BytesPerTap, $"{leastPerTap} B a tap");
+        Assert.Equal(0, allocated);
     }
 }
