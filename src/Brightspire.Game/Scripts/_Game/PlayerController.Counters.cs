@@ -1,6 +1,6 @@
 using System.Collections;
-using Brightspire.Engine.Routines;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
 

@@ -1,7 +1,6 @@
 using System.Collections;
-using Brightspire.Engine.Routines;
 using System.Numerics;
-using Brightspire.Engine.Mathematics;
+using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
 
