@@ -45,7 +45,7 @@ public class PlayedFrameTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             while (!builder.IsLevelDecided && frames++ < 7200)
             {
-                g.Runtime.Step(1f / 60f);
+                g.Step();
                 bool busy = PlayerController.Instance is { isDoingTask: true };
                 if (busy && !wasBusy) taps++;
                 wasBusy = busy;
