@@ -297,16 +297,19 @@ sealed class Lifecycle
         if (_nulls > 64 && _nulls > _behaviours.Count / 4) Compact();
     }
 
+    // In place, at the end of the frame (no walk of the list is under way): a fresh list each time was garbage.
     void Compact()
     {
-        var fresh = new List<Behaviour?>(_behaviours.Count);
-        foreach (var b in _behaviours)
+        var list = _behaviours;
+        int w = 0;
+        for (int i = 0; i < list.Count; i++)
         {
+            var b = list[i];
             if (b == null) continue;
-            b.RegistryIndex = fresh.Count;
-            fresh.Add(b);
+            b.RegistryIndex = w;
+            list[w++] = b;
         }
-        _behaviours = fresh;
+        list.RemoveRange(w, list.Count - w);
         _nulls = 0;
     }
 
