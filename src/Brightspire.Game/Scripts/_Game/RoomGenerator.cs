@@ -152,7 +152,7 @@ public sealed partial class RoomGenerator : Behaviour
         if (cameraRig != null) initialCameraPosition = cameraRig.transform.position;
         ClearRoom();
         BuildLargestOnce();
-        GenerateLevel();
+        BuildTimed();
     }
 
     protected override void Start()
