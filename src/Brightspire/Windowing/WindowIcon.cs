@@ -1,4 +1,5 @@
 using Brightspire.Engine.Diagnostics;
+using Brightspire.Graphics;
 using Brightspire.Identity;
 using Raylib_cs;
 using SkiaSharp;
@@ -10,7 +11,7 @@ public static unsafe class WindowIcon
 {
     /// <summary>Draws the icon's pixels; pure CPU work, so it runs on a worker while the window opens.</summary>
     public static Task<(SKBitmap? Bitmap, string Error)> Prepare(string artRoot) =>
-        Task.Run(() => (Crest.Render(artRoot, Crest.WindowIconSize, out var error), error));
+        Task.Run(() => (Crest.Render(artRoot, Crest.WindowIconSize, out var error, new RasterDiskCache(RasterDiskCache.DefaultFolder())), error));
 
     /// <summary>Sets the prepared icon on the open window (main thread); a crest that could not be drawn leaves the platform's default icon and logs one line.</summary>
     public static void Apply(Task<(SKBitmap? Bitmap, string Error)> prepared)
