@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.InteropServices;
 using System.Text;
 
 /// <summary>
@@ -28,6 +29,15 @@ internal static class StartupHook
         }) { IsBackground = true, Name = "memory probe" }.Start();
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallocInfo
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    static extern MallocInfo MallInfo2();
+
     static string Report()
     {
         var sb = new StringBuilder();
@@ -47,6 +57,20 @@ internal static class StartupHook
         Line("jit.methods", System.Runtime.JitInfo.GetCompiledMethodCount());
         Line("jit.il_kib", System.Runtime.JitInfo.GetCompiledILBytes() / 1024.0);
         Line("jit.time_ms", System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+        // glibc's own count over all arenas: what malloc holds from the system, what is in use, what is free in it.
+        try
+        {
+            var m = MallInfo2();
+            Line("malloc.arena_kib", m.Arena / 1024.0);
+            Line("malloc.mmapped_kib", m.Hblkhd / 1024.0);
+            Line("malloc.in_use_kib", m.Uordblks / 1024.0);
+            Line("malloc.free_kib", m.Fordblks / 1024.0);
+            Line("malloc.top_releasable_kib", m.Keepcost / 1024.0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            sb.Append("malloc unknown\n");
+        }
         Line("threads", System.Diagnostics.Process.GetCurrentProcess().Threads.Count);
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Order())
             sb.Append("assembly ").Append(a).Append('\n');
