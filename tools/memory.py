@@ -7,7 +7,7 @@ the glibc main heap, glibc's per-thread arenas, the GC's regions, the JIT's doub
 memory; then the runtime's own figures (GC heap committed and in use, JIT totals, loaded assemblies) from a start-up
 hook (tools/memory-probe). The same for the peer, and the difference of each line.
 
-Usage: xvfb-run -a -s "-screen 0 1280x1024x24" python3 tools/memory.py [--seconds S] [--top N] [--skip-build]
+Usage: xvfb-run -a -s "-screen 0 1280x1024x24" python3 tools/memory.py [--seconds S] [--top N] [--skip-build] [--warm-runs N]
        [--env NAME=VALUE ...] [--game PATH]
 """
 import argparse, collections, os, re, shutil, subprocess, sys, tempfile, time
@@ -113,6 +113,7 @@ def main():
     ap.add_argument("--top", type=int, default=30, help="lines of the breakdown to print")
     ap.add_argument("--game", default=GAME)
     ap.add_argument("--skip-build", action="store_true", help="build the peer and the probe only")
+    ap.add_argument("--warm-runs", type=int, default=1, help="runs before the one read, to fill the raster cache (a player's later starts)")
     ap.add_argument("--env", action="append", default=[], help="NAME=VALUE for the game's environment (to try a runtime setting)")
     a = ap.parse_args()
     if not os.environ.get("DISPLAY"):
@@ -122,7 +123,8 @@ def main():
     try:
         env = dict(os.environ, XDG_CACHE_HOME=os.path.join(work, "cache"))
         game = [a.game, "--data-dir", os.path.join(work, "data")]
-        subprocess.run(game + ["--frames", "400"], env=env, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        for _ in range(a.warm_runs):
+            subprocess.run(game + ["--frames", "400"], env=env, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         probe_file = os.path.join(work, "probe.txt")
         genv = dict(env, DOTNET_STARTUP_HOOKS=PROBE, MEMORY_PROBE_FILE=probe_file, MEMORY_PROBE_SECONDS=str(a.seconds - 0.2))
         for kv in a.env:

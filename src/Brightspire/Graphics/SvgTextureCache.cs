@@ -101,13 +101,26 @@ public sealed class SvgTextureCache : IDisposable
         var entry = Entry(file);
         if (entry.Failed) return false;
         int bw = SizeBuckets.Of(pixelWidth), bh = SizeBuckets.Of(pixelHeight);
-        if (!entry.Textures.TryGetValue(Key(bw, bh), out var slot))
+        if (entry.Textures.TryGetValue(Key(bw, bh), out var slot))
+        {
+            // Scaled down from a larger raster while it passed: drawn from the SVG once the size is asked for steadily.
+            if (slot.Approximate)
+            {
+                if (Exact) Miss(entry, bw, bh);
+                else if (entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, approximate: false);
+            }
+        }
+        else
         {
             slot = entry.Nearest(bw, bh);
             bool close = slot != null && slot.Width >= bw && slot.Height >= bh
                          && slot.Width <= bw * ReuseLarger && slot.Height <= bh * ReuseLarger;
             if (slot == null || (Exact && !close)) Miss(entry, bw, bh);
-            else if (!close && (IsFar(slot, bw, bh) || entry.Ask(Key(bw, bh), _frame) >= SettleFrames)) Chase(entry, bw, bh);
+            else if (!close)
+            {
+                if (entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, approximate: false);
+                else if (IsFar(slot, bw, bh)) Chase(entry, bw, bh, approximate: true);
+            }
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;
@@ -121,8 +134,8 @@ public sealed class SvgTextureCache : IDisposable
         if (_missing.Count == 0) return;
         // The largest first: they take longest, and their bands then find the workers free.
         _missing.Sort(static (a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
-        var jobs = new Task<SKBitmap?>[_missing.Count];
-        for (int i = 0; i < jobs.Length; i++) jobs[i] = _missing[i].File.Rasterize(_missing[i].Width, _missing[i].Height);
+        var jobs = new Task<ArtRaster?>[_missing.Count];
+        for (int i = 0; i < jobs.Length; i++) jobs[i] = _missing[i].File.Rasterize(_missing[i].Width, _missing[i].Height, approximate: !Exact);
         for (int i = 0; i < jobs.Length; i++)
         {
             var (entry, w, h) = _missing[i];
@@ -138,9 +151,9 @@ public sealed class SvgTextureCache : IDisposable
             entry = new ArtFile(Path.Combine(_root, file), _disk);
             _files.Add(file, entry);
         }
-        else if (entry.Textures.Count == 0 && entry.StartedParse is { IsCompleted: true } parse && parse.Result.Svg == null)
+        else if (entry.Textures.Count == 0 && entry.ParseFailed)
         {
-            Fail(entry, parse.Result.Error);
+            Fail(entry, entry.Error);
         }
         return entry;
     }
@@ -155,10 +168,10 @@ public sealed class SvgTextureCache : IDisposable
     static bool IsFar(ArtTexture t, int w, int h) =>
         w > t.Width * FarLarger || h > t.Height * FarLarger || t.Width > w * FarSmaller || t.Height > h * FarSmaller;
 
-    void Chase(ArtFile entry, int w, int h)
+    void Chase(ArtFile entry, int w, int h, bool approximate)
     {
         if (entry.Job != null || _inFlight.Count >= _maxInFlight) return;
-        entry.Job = new RasterJob(w, h, entry.Rasterize(w, h));
+        entry.Job = new RasterJob(w, h, entry.Rasterize(w, h, approximate));
         _inFlight.Add(entry);
     }
 
@@ -177,9 +190,9 @@ public sealed class SvgTextureCache : IDisposable
     }
 
     /// <summary>Waits for <paramref name="pixels"/> and keeps them as the file's texture of that size.</summary>
-    void Take(ArtFile entry, int w, int h, Task<SKBitmap?> pixels)
+    void Take(ArtFile entry, int w, int h, Task<ArtRaster?> pixels)
     {
-        SKBitmap? bitmap;
+        ArtRaster? bitmap;
         try
         {
             bitmap = pixels.GetAwaiter().GetResult();
@@ -192,14 +205,20 @@ public sealed class SvgTextureCache : IDisposable
         }
         if (bitmap == null)
         {
-            Fail(entry, entry.Parse.Result.Error);
+            Fail(entry, entry.Error);
             return;
         }
         using (bitmap)
         {
             long key = Key(w, h);
-            if (entry.Failed || entry.Textures.ContainsKey(key)) return;
-            entry.Textures[key] = new ArtTexture(_store.Upload(bitmap), w, h, _frame);
+            if (entry.Failed) return;
+            if (entry.Textures.TryGetValue(key, out var held))
+            {
+                // Only a raster drawn from the SVG replaces one scaled down in its place.
+                if (!held.Approximate || bitmap.Approximate) return;
+                _store.Unload(held.Texture);
+            }
+            entry.Textures[key] = new ArtTexture(_store.Upload(bitmap.Pixels), w, h, _frame, bitmap.Approximate);
             Rasterisations++;
         }
     }
