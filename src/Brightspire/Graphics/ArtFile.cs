@@ -89,8 +89,9 @@ sealed class ArtFile
     /// <summary>
     /// Pixels of the picture at <paramref name="width"/> × <paramref name="height"/>, made on a worker; null when the
     /// file cannot be used. A raster kept on disk is used as it is. With <paramref name="approximate"/>, a size the
-    /// disk lacks may be scaled down from a larger raster the disk holds, when the file is not parsed at the moment
-    /// (for the passing sizes of a tween, which would otherwise parse the file on every start); the result says so.
+    /// disk lacks may be resampled from the nearest raster of the file on disk (see <see cref="RasterDiskCache.Resampled"/>),
+    /// when the file is not parsed at the moment: for the passing sizes of a tween, which would otherwise parse the
+    /// file on most starts. The result says so.
     /// </summary>
     public Task<ArtRaster?> Rasterize(int width, int height, bool approximate = false) => Task.Run(async () =>
     {
@@ -98,7 +99,7 @@ sealed class ArtFile
         if (key != null)
         {
             if (_disk!.TryLoad(key, width, height) is { } kept) return new ArtRaster(kept, false);
-            if (approximate && StartedParse == null && _disk.ScaledDown(key, width, height) is { } scaled) return new ArtRaster(scaled, true);
+            if (approximate && StartedParse == null && _disk.Resampled(key, width, height) is { } scaled) return new ArtRaster(scaled, true);
         }
         var parse = AcquireParse();
         try

@@ -177,14 +177,18 @@ public sealed class RasterDiskCache
     string PathOf(byte[] key, int width, int height) =>
         Path.Combine(_folder, Convert.ToHexStringLower(key) + "-" + width + "x" + height + Extension);
 
+    /// <summary>Sides of a kept raster may be stretched by up to this factor to stand in for another size.</summary>
+    public const float MaxStretch = 2f;
+
     /// <summary>
-    /// The raster of content <paramref name="key"/> at <paramref name="width"/> × <paramref name="height"/> scaled
-    /// down (filtered through mipmaps, in premultiplied alpha) from the smallest raster on disk that is at least as large
-    /// on both sides; null when there is none.
+    /// The raster of content <paramref name="key"/> at <paramref name="width"/> × <paramref name="height"/> resampled
+    /// (filtered through mipmaps, in premultiplied alpha) from the nearest other raster of it on disk: the smallest at
+    /// least as large on both sides, else the largest smaller one that needs no side stretched by more than
+    /// <see cref="MaxStretch"/>. Null when there is none.
     /// </summary>
-    public SKBitmap? ScaledDown(byte[] key, int width, int height)
+    public SKBitmap? Resampled(byte[] key, int width, int height)
     {
-        (int W, int H) best = default;
+        (int W, int H) larger = default, smaller = default;
         try
         {
             if (!Directory.Exists(_folder)) return null;
@@ -194,8 +198,16 @@ public sealed class RasterDiskCache
                 var size = Path.GetFileName(path.AsSpan())[prefix.Length..^Extension.Length];
                 int x = size.IndexOf('x');
                 if (x <= 0 || !int.TryParse(size[..x], out var w) || !int.TryParse(size[(x + 1)..], out var h)) continue;
-                if (w < width || h < height || (w == width && h == height)) continue;
-                if (best.W == 0 || (long)w * h < (long)best.W * best.H) best = (w, h);
+                if (w == width && h == height) continue;
+                long area = (long)w * h;
+                if (w >= width && h >= height)
+                {
+                    if (larger.W == 0 || area < (long)larger.W * larger.H) larger = (w, h);
+                }
+                else if (w * MaxStretch >= width && h * MaxStretch >= height && (smaller.W == 0 || area > (long)smaller.W * smaller.H))
+                {
+                    smaller = (w, h);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,6 +215,7 @@ public sealed class RasterDiskCache
             Warn("cannot list " + _folder + ": " + e.Message);
             return null;
         }
+        var best = larger.W != 0 ? larger : smaller;
         if (best.W == 0) return null;
         using var source = TryLoad(key, best.W, best.H);
         if (source == null) return null;

@@ -89,7 +89,7 @@ public class RasterDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public async Task A_passing_size_may_be_scaled_down_from_a_larger_kept_raster_without_a_parse()
+    public async Task A_passing_size_may_be_resampled_from_a_kept_raster_without_a_parse()
     {
         (await new ArtFile(Art("badge.svg", Badge), _disk).Rasterize(128, 128))!.Dispose();
 
@@ -118,9 +118,10 @@ public class RasterDiskCacheTests : IDisposable
         Assert.InRange(sum / 2500.0, 0, 4);
         Assert.InRange(worst, 0, 96);
 
-        // Not scaled up, nor scaled when the size itself is kept or no larger one is.
+        // Stretched from a smaller one only up to twice its sides; beyond that the file is parsed.
         var small = new ArtFile(Art("badge3.svg", Badge), _disk);
-        using (var up = await small.Rasterize(200, 200, approximate: true)) Assert.False(up!.Approximate);
+        using (var up = await small.Rasterize(250, 250, approximate: true)) Assert.True(up!.Approximate);
+        using (var far = await small.Rasterize(300, 300, approximate: true)) Assert.False(far!.Approximate);
         Assert.Equal(1, small.Parses);
     }
 
