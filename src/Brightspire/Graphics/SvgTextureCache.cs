@@ -13,7 +13,9 @@ namespace Brightspire.Graphics;
 /// (one raster a file at a time) once it has been asked for <see cref="SettleFrames"/> frames in a row, or at once
 /// when the nearest texture is far off (more than half as large again as wanted, or under a third of it); so a
 /// tween of scale draws a texture it has and makes a few rasters, not one a frame, and the size it comes to rest at
-/// is made after it. A texture made in the background is drawn from the frame after it is ready;</item>
+/// is made after it. A texture made in the background is drawn from the frame after it is ready. With a raster cache
+/// on disk, a size the disk lacks is first resampled from another raster of the file kept there (no parse), and
+/// drawn from the SVG once it has been asked for <see cref="ExactAfterFrames"/> frames in a row;</item>
 /// <item>when the file has none, nothing is drawn and the size is noted as missing: the caller then calls
 /// <see cref="MakeMissing"/>, which makes every missing texture of the frame in parallel, and draws the frame again.</item>
 /// </list>
@@ -27,6 +29,13 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>Frames a size must be asked for in a row before it is made, while a texture near it is drawn in its place.</summary>
     public const int SettleFrames = 8;
+
+    /// <summary>
+    /// Frames a size drawn by a texture resampled from another raster (see <see cref="ArtFile.Rasterize"/>) must be
+    /// asked for in a row before it is drawn from the SVG: longer than the slow end of a tween, so that passing sizes
+    /// never parse a file, and short enough that a picture at rest is sharp within a second.
+    /// </summary>
+    public const int ExactAfterFrames = 60;
 
     /// <summary>A texture at most this much larger than asked for is drawn scaled down rather than rasterised anew.</summary>
     const float ReuseLarger = 1.5f;
@@ -107,7 +116,7 @@ public sealed class SvgTextureCache : IDisposable
             if (slot.Approximate)
             {
                 if (Exact) Miss(entry, bw, bh);
-                else if (entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, approximate: false);
+                else if (entry.Ask(Key(bw, bh), _frame) >= ExactAfterFrames) Chase(entry, bw, bh, approximate: false);
             }
         }
         else
@@ -116,11 +125,7 @@ public sealed class SvgTextureCache : IDisposable
             bool close = slot != null && slot.Width >= bw && slot.Height >= bh
                          && slot.Width <= bw * ReuseLarger && slot.Height <= bh * ReuseLarger;
             if (slot == null || (Exact && !close)) Miss(entry, bw, bh);
-            else if (!close)
-            {
-                if (entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, approximate: false);
-                else if (IsFar(slot, bw, bh)) Chase(entry, bw, bh, approximate: true);
-            }
+            else if (!close && (IsFar(slot, bw, bh) || entry.Ask(Key(bw, bh), _frame) >= SettleFrames)) Chase(entry, bw, bh, approximate: true);
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;

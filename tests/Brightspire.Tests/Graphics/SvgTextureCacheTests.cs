@@ -110,7 +110,7 @@ public class SvgTextureCacheTests : IDisposable
         Assert.Equal((108, 108), (after.Width, after.Height));
         Assert.False(_store.Live.ContainsKey(first.Id)); // the stand-in is freed
         // Drawn from the SVG now: asked for steadily again, nothing more is made.
-        for (int i = 0; i < 2 * SvgTextureCache.SettleFrames; i++)
+        for (int i = 0; i < 2 * SvgTextureCache.ExactAfterFrames; i++)
         {
             cache.BeginFrame();
             cache.TryGet("box.svg", 100, 100, out _);
