@@ -86,21 +86,11 @@ sealed class ArtFile
         foreach (var key in Stale) _asked.Remove(key);
     }
 
-    /// <summary>
-    /// Pixels of the picture at <paramref name="width"/> × <paramref name="height"/>, made on a worker; null when the
-    /// file cannot be used. A raster kept on disk is used as it is. With <paramref name="approximate"/>, a size the
-    /// disk lacks may be resampled from the nearest raster of the file on disk (see <see cref="RasterDiskCache.Resampled"/>),
-    /// when the file is not parsed at the moment: for the passing sizes of a tween, which would otherwise parse the
-    /// file on most starts. The result says so.
-    /// </summary>
-    public Task<ArtRaster?> Rasterize(int width, int height, bool approximate = false) => Task.Run(async () =>
+    /// <summary>Pixels of the picture at <paramref name="width"/> × <paramref name="height"/>, made on a worker; null when the file cannot be used.</summary>
+    public Task<SKBitmap?> Rasterize(int width, int height) => Task.Run(async () =>
     {
         var key = _disk != null ? _contentKey.Value : null;
-        if (key != null)
-        {
-            if (_disk!.TryLoad(key, width, height) is { } kept) return new ArtRaster(kept, false);
-            if (approximate && StartedParse == null && _disk.Resampled(key, width, height) is { } scaled) return new ArtRaster(scaled, true);
-        }
+        if (key != null && _disk!.TryLoad(key, width, height) is { } kept) return kept;
         var parse = AcquireParse();
         try
         {
@@ -108,7 +98,7 @@ sealed class ArtFile
             if (svg?.Picture is not { } picture) return null;
             var made = SvgRasterizer.Rasterize(picture, width, height);
             if (key != null) _disk!.Store(key, made);
-            return new ArtRaster(made, false);
+            return made;
         }
         finally
         {
@@ -185,27 +175,17 @@ sealed class ArtFile
     }
 }
 
-/// <summary>Pixels of an art file at one size; <see cref="Approximate"/> when scaled down from a larger raster rather than drawn from the SVG.</summary>
-sealed record ArtRaster(SKBitmap Pixels, bool Approximate) : IDisposable
-{
-    public void Dispose() => Pixels.Dispose();
-}
-
-/// <summary>
-/// A texture of an art file at one raster size, with the frame it was last drawn in; <see cref="Approximate"/> when
-/// it was scaled down from a larger raster (then the size is drawn from the SVG once it is asked for steadily).
-/// </summary>
-sealed class ArtTexture(Texture2D texture, int width, int height, int frame, bool approximate = false)
+/// <summary>A texture of an art file at one raster size, with the frame it was last drawn in.</summary>
+sealed class ArtTexture(Texture2D texture, int width, int height, int frame)
 {
     public readonly Texture2D Texture = texture;
     public readonly int Width = width, Height = height;
-    public readonly bool Approximate = approximate;
     public int LastUsed = frame;
 }
 
 /// <summary>A raster of an art file being made in the background.</summary>
-sealed class RasterJob(int width, int height, Task<ArtRaster?> pixels)
+sealed class RasterJob(int width, int height, Task<SKBitmap?> pixels)
 {
     public readonly int Width = width, Height = height;
-    public readonly Task<ArtRaster?> Pixels = pixels;
+    public readonly Task<SKBitmap?> Pixels = pixels;
 }

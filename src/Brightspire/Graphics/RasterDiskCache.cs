@@ -7,8 +7,7 @@ namespace Brightspire.Graphics;
 
 /// <summary>
 /// Rasters of art kept on disk between runs, so a start does not rasterise again what the run before made. An entry is
-/// one file named by a 128-bit XXH3 hash of the art file's content and the raster size ("HASH-WxH.raster", so the
-/// sizes kept of one content can be listed): a header (magic, width,
+/// one file named by a 128-bit XXH3 hash of the art file's content and the raster size ("HASH-WxH.raster"): a header (magic, width,
 /// height, an XXH3-128 checksum of the pixels) and the pixels (RGBA8888, straight alpha), read straight into the
 /// bitmap that is handed out (no copy in between). The hashes only find entries and catch damage, which is why a
 /// non-cryptographic one does (and it keeps a cryptography library out of the process). The folder is safe to delete; an entry that is
@@ -176,68 +175,6 @@ public sealed class RasterDiskCache
 
     string PathOf(byte[] key, int width, int height) =>
         Path.Combine(_folder, Convert.ToHexStringLower(key) + "-" + width + "x" + height + Extension);
-
-    /// <summary>Sides of a kept raster may be stretched by up to this factor to stand in for another size.</summary>
-    public const float MaxStretch = 2f;
-
-    /// <summary>
-    /// The raster of content <paramref name="key"/> at <paramref name="width"/> × <paramref name="height"/> resampled
-    /// (filtered through mipmaps, in premultiplied alpha) from the nearest other raster of it on disk: the smallest at
-    /// least as large on both sides, else the largest smaller one that needs no side stretched by more than
-    /// <see cref="MaxStretch"/>. Null when there is none.
-    /// </summary>
-    public SKBitmap? Resampled(byte[] key, int width, int height)
-    {
-        (int W, int H) larger = default, smaller = default;
-        try
-        {
-            if (!Directory.Exists(_folder)) return null;
-            var prefix = Convert.ToHexStringLower(key) + "-";
-            foreach (var path in Directory.EnumerateFiles(_folder, prefix + "*" + Extension))
-            {
-                var size = Path.GetFileName(path.AsSpan())[prefix.Length..^Extension.Length];
-                int x = size.IndexOf('x');
-                if (x <= 0 || !int.TryParse(size[..x], out var w) || !int.TryParse(size[(x + 1)..], out var h)) continue;
-                if (w == width && h == height) continue;
-                long area = (long)w * h;
-                if (w >= width && h >= height)
-                {
-                    if (larger.W == 0 || area < (long)larger.W * larger.H) larger = (w, h);
-                }
-                else if (w * MaxStretch >= width && h * MaxStretch >= height && (smaller.W == 0 || area > (long)smaller.W * smaller.H))
-                {
-                    smaller = (w, h);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Warn("cannot list " + _folder + ": " + e.Message);
-            return null;
-        }
-        var best = larger.W != 0 ? larger : smaller;
-        if (best.W == 0) return null;
-        using var source = TryLoad(key, best.W, best.H);
-        if (source == null) return null;
-        return Scale(source, width, height);
-    }
-
-    /// <summary><paramref name="source"/> (RGBA8888, straight alpha) resampled to <paramref name="width"/> × <paramref name="height"/>.</summary>
-    internal static SKBitmap Scale(SKBitmap source, int width, int height)
-    {
-        // Filtered in premultiplied alpha, as the picture itself is drawn, so transparent edges do not darken.
-        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var image = SKImage.FromPixels(source.PeekPixels());
-        using var scaled = new SKBitmap(premul);
-        using (var canvas = new SKCanvas(scaled))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        }
-        var straight = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        scaled.PeekPixels().ReadPixels(straight.PeekPixels());
-        return straight;
-    }
 
     void Warn(string line)
     {

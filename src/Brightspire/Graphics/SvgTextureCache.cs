@@ -13,9 +13,7 @@ namespace Brightspire.Graphics;
 /// (one raster a file at a time) once it has been asked for <see cref="SettleFrames"/> frames in a row, or at once
 /// when the nearest texture is far off (more than half as large again as wanted, or under a third of it); so a
 /// tween of scale draws a texture it has and makes a few rasters, not one a frame, and the size it comes to rest at
-/// is made after it. A texture made in the background is drawn from the frame after it is ready. With a raster cache
-/// on disk, a size the disk lacks is first resampled from another raster of the file kept there (no parse), and
-/// drawn from the SVG once it has been asked for <see cref="ExactAfterFrames"/> frames in a row;</item>
+/// is made after it. A texture made in the background is drawn from the frame after it is ready;</item>
 /// <item>when the file has none, nothing is drawn and the size is noted as missing: the caller then calls
 /// <see cref="MakeMissing"/>, which makes every missing texture of the frame in parallel, and draws the frame again.</item>
 /// </list>
@@ -29,13 +27,6 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>Frames a size must be asked for in a row before it is made, while a texture near it is drawn in its place.</summary>
     public const int SettleFrames = 8;
-
-    /// <summary>
-    /// Frames a size drawn by a texture resampled from another raster (see <see cref="ArtFile.Rasterize"/>) must be
-    /// asked for in a row before it is drawn from the SVG: longer than the slow end of a tween, so that passing sizes
-    /// never parse a file, and short enough that a picture at rest is sharp within a second.
-    /// </summary>
-    public const int ExactAfterFrames = 60;
 
     /// <summary>A texture at most this much larger than asked for is drawn scaled down rather than rasterised anew.</summary>
     const float ReuseLarger = 1.5f;
@@ -110,22 +101,13 @@ public sealed class SvgTextureCache : IDisposable
         var entry = Entry(file);
         if (entry.Failed) return false;
         int bw = SizeBuckets.Of(pixelWidth), bh = SizeBuckets.Of(pixelHeight);
-        if (entry.Textures.TryGetValue(Key(bw, bh), out var slot))
-        {
-            // Scaled down from a larger raster while it passed: drawn from the SVG once the size is asked for steadily.
-            if (slot.Approximate)
-            {
-                if (Exact) Miss(entry, bw, bh);
-                else if (entry.Ask(Key(bw, bh), _frame) >= ExactAfterFrames) Chase(entry, bw, bh, approximate: false);
-            }
-        }
-        else
+        if (!entry.Textures.TryGetValue(Key(bw, bh), out var slot))
         {
             slot = entry.Nearest(bw, bh);
             bool close = slot != null && slot.Width >= bw && slot.Height >= bh
                          && slot.Width <= bw * ReuseLarger && slot.Height <= bh * ReuseLarger;
             if (slot == null || (Exact && !close)) Miss(entry, bw, bh);
-            else if (!close && (IsFar(slot, bw, bh) || entry.Ask(Key(bw, bh), _frame) >= SettleFrames)) Chase(entry, bw, bh, approximate: true);
+            else if (!close && (IsFar(slot, bw, bh) || entry.Ask(Key(bw, bh), _frame) >= SettleFrames)) Chase(entry, bw, bh);
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;
@@ -139,8 +121,8 @@ public sealed class SvgTextureCache : IDisposable
         if (_missing.Count == 0) return;
         // The largest first: they take longest, and their bands then find the workers free.
         _missing.Sort(static (a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
-        var jobs = new Task<ArtRaster?>[_missing.Count];
-        for (int i = 0; i < jobs.Length; i++) jobs[i] = _missing[i].File.Rasterize(_missing[i].Width, _missing[i].Height, approximate: !Exact);
+        var jobs = new Task<SKBitmap?>[_missing.Count];
+        for (int i = 0; i < jobs.Length; i++) jobs[i] = _missing[i].File.Rasterize(_missing[i].Width, _missing[i].Height);
         for (int i = 0; i < jobs.Length; i++)
         {
             var (entry, w, h) = _missing[i];
@@ -173,10 +155,10 @@ public sealed class SvgTextureCache : IDisposable
     static bool IsFar(ArtTexture t, int w, int h) =>
         w > t.Width * FarLarger || h > t.Height * FarLarger || t.Width > w * FarSmaller || t.Height > h * FarSmaller;
 
-    void Chase(ArtFile entry, int w, int h, bool approximate)
+    void Chase(ArtFile entry, int w, int h)
     {
         if (entry.Job != null || _inFlight.Count >= _maxInFlight) return;
-        entry.Job = new RasterJob(w, h, entry.Rasterize(w, h, approximate));
+        entry.Job = new RasterJob(w, h, entry.Rasterize(w, h));
         _inFlight.Add(entry);
     }
 
@@ -195,9 +177,9 @@ public sealed class SvgTextureCache : IDisposable
     }
 
     /// <summary>Waits for <paramref name="pixels"/> and keeps them as the file's texture of that size.</summary>
-    void Take(ArtFile entry, int w, int h, Task<ArtRaster?> pixels)
+    void Take(ArtFile entry, int w, int h, Task<SKBitmap?> pixels)
     {
-        ArtRaster? bitmap;
+        SKBitmap? bitmap;
         try
         {
             bitmap = pixels.GetAwaiter().GetResult();
@@ -216,14 +198,8 @@ public sealed class SvgTextureCache : IDisposable
         using (bitmap)
         {
             long key = Key(w, h);
-            if (entry.Failed) return;
-            if (entry.Textures.TryGetValue(key, out var held))
-            {
-                // Only a raster drawn from the SVG replaces one scaled down in its place.
-                if (!held.Approximate || bitmap.Approximate) return;
-                _store.Unload(held.Texture);
-            }
-            entry.Textures[key] = new ArtTexture(_store.Upload(bitmap.Pixels), w, h, _frame, bitmap.Approximate);
+            if (entry.Failed || entry.Textures.ContainsKey(key)) return;
+            entry.Textures[key] = new ArtTexture(_store.Upload(bitmap), w, h, _frame);
             Rasterisations++;
         }
     }

@@ -38,20 +38,20 @@ public class RasterDiskCacheTests : IDisposable
     public async Task A_raster_made_once_is_found_by_content_and_size_without_parsing_again()
     {
         using (var made = await new ArtFile(Art("a.svg", Orange), _disk).Rasterize(12, 8))
-            Assert.Equal(new SKColor(0xff, 0x88, 0x00), Centre(made!.Pixels));
+            Assert.Equal(new SKColor(0xff, 0x88, 0x00), Centre(made!));
 
         // Another file with the same content: the raster comes from disk, and nothing is parsed.
         var same = new ArtFile(Art("b.svg", Orange), _disk);
         using (var kept = await same.Rasterize(12, 8))
         {
-            Assert.Equal(new SKColor(0xff, 0x88, 0x00), Centre(kept!.Pixels));
-            Assert.Equal((12, 8, false), (kept.Pixels.Width, kept.Pixels.Height, kept.Approximate));
+            Assert.Equal(new SKColor(0xff, 0x88, 0x00), Centre(kept!));
+            Assert.Equal((12, 8), (kept!.Width, kept.Height));
         }
         Assert.Equal(0, same.Parses);
 
         // Another size, or changed content, is made anew.
         var other = new ArtFile(Art("a.svg", Blue), _disk);
-        using (var changed = await other.Rasterize(12, 8)) Assert.Equal(new SKColor(0x00, 0x88, 0xff), Centre(changed!.Pixels));
+        using (var changed = await other.Rasterize(12, 8)) Assert.Equal(new SKColor(0x00, 0x88, 0xff), Centre(changed!));
         Assert.Equal(1, other.Parses);
         var larger = new ArtFile(Art("c.svg", Orange), _disk);
         (await larger.Rasterize(16, 16))!.Dispose();
@@ -74,7 +74,7 @@ public class RasterDiskCacheTests : IDisposable
 
         using var svg = SvgRasterizer.Load(Path.Combine(_dir, "badge.svg"), out _);
         using var fresh = SvgRasterizer.Rasterize(svg!.Picture!, 37, 29);
-        Assert.Equal(fresh.Bytes, again!.Pixels.Bytes);
+        Assert.Equal(fresh.Bytes, again!.Bytes);
     }
 
     [Fact]
@@ -86,43 +86,6 @@ public class RasterDiskCacheTests : IDisposable
         Assert.True(file.ParseFailed);
         Assert.StartsWith("art: ", file.Error);
         Assert.Equal(1, file.Parses);
-    }
-
-    [Fact]
-    public async Task A_passing_size_may_be_resampled_from_a_kept_raster_without_a_parse()
-    {
-        (await new ArtFile(Art("badge.svg", Badge), _disk).Rasterize(128, 128))!.Dispose();
-
-        var file = new ArtFile(Art("badge2.svg", Badge), _disk);
-        using var scaled = await file.Rasterize(50, 50, approximate: true);
-        Assert.True(scaled!.Approximate);
-        Assert.Equal(0, file.Parses);
-        // Close to the picture drawn at that size: a passing frame looks the same.
-        using var exact = await file.Rasterize(50, 50);
-        Assert.False(exact!.Approximate);
-        Assert.Equal(1, file.Parses);
-        int worst = 0;
-        long sum = 0;
-        for (int y = 0; y < 50; y++)
-            for (int x = 0; x < 50; x++)
-            {
-                SKColor a = scaled.Pixels.GetPixel(x, y), b = exact.Pixels.GetPixel(x, y);
-                int alpha = Math.Abs(a.Alpha - b.Alpha);
-                // Colour only counts where the pixel is mostly opaque (a nearly clear pixel's colour is not seen).
-                int colour = Math.Min(a.Alpha, b.Alpha) < 128 ? 0 : Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
-                worst = Math.Max(worst, Math.Max(alpha, colour));
-                sum += Math.Max(alpha, colour);
-            }
-        // Edges are filtered a little differently (a small picture that is mostly edges): on average a pixel is
-        // within a few levels of 255, far closer than the stand-in texture stretched by the GPU that it replaces.
-        Assert.InRange(sum / 2500.0, 0, 4);
-        Assert.InRange(worst, 0, 96);
-
-        // Stretched from a smaller one only up to twice its sides; beyond that the file is parsed.
-        var small = new ArtFile(Art("badge3.svg", Badge), _disk);
-        using (var up = await small.Rasterize(250, 250, approximate: true)) Assert.True(up!.Approximate);
-        using (var far = await small.Rasterize(300, 300, approximate: true)) Assert.False(far!.Approximate);
-        Assert.Equal(1, small.Parses);
     }
 
     [Theory]

@@ -21,9 +21,6 @@ public class SvgTextureCacheTests : IDisposable
         }
 
         public void Unload(Texture2D texture) => Assert.True(Live.Remove(texture.Id), "freed twice or never made");
-
-        /// <summary>Textures made so far.</summary>
-        public int Uploads => (int)_next;
     }
 
     readonly string _dir = Directory.CreateTempSubdirectory("bs-cache-").FullName;
@@ -65,58 +62,6 @@ public class SvgTextureCacheTests : IDisposable
             if (drawn?.W != side) Thread.Sleep(1);
         }
         return drawn;
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_size_scaled_down_from_a_kept_raster_is_drawn_from_the_svg_once_asked_for_steadily_or_exactly(bool exact)
-    {
-        var disk = new RasterDiskCache(Path.Combine(_dir, "rasters"));
-        using (var warm = new SvgTextureCache(_dir, _store, disk: disk))
-        {
-            warm.BeginFrame();
-            warm.TryGet("box.svg", 200, 200, out _);
-            warm.MakeMissing();
-        }
-        using var cache = new SvgTextureCache(_dir, _store, disk: disk);
-        cache.BeginFrame();
-        Assert.False(cache.TryGet("box.svg", 100, 100, out _));
-        cache.MakeMissing();
-        Assert.True(cache.TryGet("box.svg", 100, 100, out var first));
-        int made = _store.Uploads;
-        cache.Exact = exact;
-        if (exact)
-        {
-            // A screenshot's frame draws every picture from the SVG at its size.
-            cache.BeginFrame();
-            cache.TryGet("box.svg", 100, 100, out _);
-            Assert.True(cache.HasMissing);
-            cache.MakeMissing();
-        }
-        else
-        {
-            for (int i = 0; i < 5000 && _store.Uploads == made; i++)
-            {
-                cache.BeginFrame();
-                cache.TryGet("box.svg", 100, 100, out _);
-                Thread.Sleep(1);
-            }
-        }
-        Assert.Equal(made + 1, _store.Uploads);
-        cache.BeginFrame();
-        Assert.True(cache.TryGet("box.svg", 100, 100, out var after));
-        Assert.NotEqual(first.Id, after.Id);
-        Assert.Equal((108, 108), (after.Width, after.Height));
-        Assert.False(_store.Live.ContainsKey(first.Id)); // the stand-in is freed
-        // Drawn from the SVG now: asked for steadily again, nothing more is made.
-        for (int i = 0; i < 2 * SvgTextureCache.ExactAfterFrames; i++)
-        {
-            cache.BeginFrame();
-            cache.TryGet("box.svg", 100, 100, out _);
-        }
-        Assert.Equal(made + 1, _store.Uploads);
-        Assert.Equal(0, cache.InFlight);
     }
 
     [Fact]
