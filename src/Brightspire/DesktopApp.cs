@@ -37,8 +37,10 @@ public static class DesktopApp
         var rasters = RasterDiskCache.DefaultFolder();
         var disk = new RasterDiskCache(rasters);
         // A start whose rasters are all on disk parses no SVG: the SVG library's code is compiled ahead only when
-        // rasters will have to be made (a first start, an emptied cache).
+        // rasters will have to be made (a first start, an emptied cache). The kept rasters are checked by their
+        // hashes, whose first use loads the platform's crypto library: that is done here, off the first frame.
         if (!HasFiles(rasters)) _ = Task.Run(SvgRasterizer.WarmUp);
+        else _ = Task.Run(() => RasterDiskCache.ContentKey([]));
         using var audio = AudioOutput.Open(options.Mute);
         phases.Mark("sound");
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
@@ -46,26 +48,26 @@ public static class DesktopApp
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
-        // The window is open: the glyphs are rasterised and mipmapped (CPU only) on a worker while the art cache is made.
+        // The window is open: the glyphs are rasterised and mipmapped (CPU only) on a worker while the cover is built.
         var file = fontFile.Result;
         var atlasWork = Task.Run(() => file == null ? null : FontAtlas.Build(file));
         phases.Mark("window");
         var window = opened!;
         using (window)
         using (var art = new SvgTextureCache(artRoot, disk: disk))
-        using (var font = GameFont.Load(file, atlasWork.Result))
         {
-            Log.Info("font: " + font.Name);
-            phases.Mark("font");
             // Once the window is open, so that rendering the sounds does not compete with opening it; before the first
             // scene, whose audio manager asks for them.
             game.StartSounds?.Invoke(!audio.Silent);
-            using var context = new DrawContext(art, new TextPainter(font));
-            using var renderer = new SceneRenderer(context);
             var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
             using var host = HostFactory.StartCover(options, game, screen, repeatable: options.ScriptFile != null);
             using var signals = Platform.QuitSignals.Watch(host.Runtime);
             phases.Mark("game");
+            using var font = GameFont.Load(file, atlasWork.Result);
+            Log.Info("font: " + font.Name);
+            phases.Mark("font");
+            using var context = new DrawContext(art, new TextPainter(font));
+            using var renderer = new SceneRenderer(context);
             var session = new DesktopSession(window, audio, art, renderer, host);
             try
             {

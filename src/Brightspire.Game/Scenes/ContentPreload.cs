@@ -8,7 +8,8 @@ namespace Brightspire.Game.Scenes;
 /// list, the sound recipes), read on workers while a window opens, so that the first frame does not wait for it. Only
 /// the shipped content is read ahead; a game reading another content folder reads its own as it always did. The
 /// catalogs read ahead go to the first managers built on the shipped content, and a fault found reading them is
-/// thrown there, on the game's thread, as if they had been read there.
+/// thrown there, on the game's thread, as if they had been read there. The save file is read once ahead too, and
+/// only read: the manager loads it itself, with the save decoder's first-use costs paid already.
 /// </summary>
 public static class ContentPreload
 {
@@ -32,6 +33,7 @@ public static class ContentPreload
         // those, and a game that asks while they are being read waits for them there.
         _ = Task.Run(Managers.ShippedLevels);
         _ = Task.Run(() => GameSounds.Bank);
+        _ = Task.Run(() => Serializer.TryRead(Serializer.SavePath, out _, out _));
     }
 
     /// <summary>The skin catalog read ahead, when there is one for the content this game reads; otherwise <paramref name="read"/>().</summary>

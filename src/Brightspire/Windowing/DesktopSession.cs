@@ -160,14 +160,15 @@ public sealed class DesktopSession : IScriptDriver
 
     /// <summary>
     /// Draws the scene; when it asked for pictures that have no texture yet, they are rasterised together on the
-    /// workers and the frame is drawn again (its first drawing is covered, since drawing starts by clearing the view).
+    /// workers and the frame is drawn again (its first drawing is covered, since drawing starts by clearing the view;
+    /// a frame drawn whole is not drawn the first time at all).
     /// <paramref name="exact"/> has every picture made at its own size first (for screenshots).
     /// </summary>
     /// <returns>False when nothing was drawn because the frame is the one on screen (only with <paramref name="mayKeep"/>).</returns>
     bool DrawScene(bool exact, bool mayKeep = false)
     {
         _art.Exact = exact;
-        bool drawn = _renderer.Draw(Runtime, _window.View, mayKeep && !_art.HasMissing);
+        bool drawn = _renderer.Draw(Runtime, _window.View, mayKeep && !_art.HasMissing, putOffWhenMissing: true);
         if (_art.HasMissing)
         {
             _art.MakeMissing();
