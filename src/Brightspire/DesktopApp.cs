@@ -37,10 +37,12 @@ public static class DesktopApp
         var rasters = RasterDiskCache.DefaultFolder();
         var disk = new RasterDiskCache(rasters);
         // A start whose rasters are all on disk parses no SVG: the SVG library's code is compiled ahead only when
-        // rasters will have to be made (a first start, an emptied cache). The kept rasters are checked by their
-        // hashes, whose first use loads the platform's crypto library: that is done here, off the first frame.
+        // rasters will have to be made (a first start, an emptied cache).
         if (!HasFiles(rasters)) _ = Task.Run(SvgRasterizer.WarmUp);
-        else _ = Task.Run(() => RasterDiskCache.ContentKey([]));
+        // The window's icon is read from the same cache (drawn and kept there the first time): reading it now also
+        // pays, off the first frame, the first use of what the first frame's rasters are read with (the platform's
+        // crypto library for their hashes, the pictures' memory). It is set on the window after the first frame.
+        var icon = WindowIcon.Prepare(artRoot, disk);
         using var audio = AudioOutput.Open(options.Mute);
         phases.Mark("sound");
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
@@ -76,7 +78,7 @@ public static class DesktopApp
                 phases.Mark("first frame");
                 Log.Info($"start-up: first frame shown {SinceProcessStart()} ms after the process started");
                 Log.Info(phases.Summary());
-                AfterFirstFrame(session, artRoot, disk);
+                AfterFirstFrame(session, icon, disk);
                 // A run asked to end with its first frame is done: the rest of the scene would only be built to go.
                 if (!script && options.Frames == 1) return ExitCodes.Ok;
                 HostFactory.Finish(host, options);
@@ -91,10 +93,9 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>The start-up's work that the first frame does not need: the window's icon and the trim of the raster cache.</summary>
-    static void AfterFirstFrame(DesktopSession session, string artRoot, RasterDiskCache disk)
+    /// <summary>The start-up's work that the first frame does not need: setting the window's icon and the trim of the raster cache.</summary>
+    static void AfterFirstFrame(DesktopSession session, Task<(SkiaSharp.SKBitmap? Bitmap, string Error)> icon, RasterDiskCache disk)
     {
-        var icon = WindowIcon.Prepare(artRoot, disk);
         session.WhenReady(icon, () => WindowIcon.Apply(icon));
         _ = Task.Run(disk.Trim);
     }
