@@ -34,6 +34,9 @@ public static class DesktopApp
         // layer started, so it is given nothing to race with while it does (see DisplayCheck for what did).
         game.Preload?.Invoke();
         var fontFile = Task.Run(() => FontFinder.Find());
+        // The face's atlas as the last start built it (file work only), read as soon as the face is known.
+        var fonts = new FontAtlasCache(FontAtlasCache.DefaultFolder());
+        var keptAtlas = fontFile.ContinueWith(t => t.Result is { } face ? fonts.TryLoad(face) : null, TaskScheduler.Default);
         var rasters = RasterDiskCache.DefaultFolder();
         var disk = new RasterDiskCache(rasters);
         // A start whose rasters are all on disk parses no SVG: the SVG library's code is compiled ahead only when
@@ -50,9 +53,10 @@ public static class DesktopApp
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
-        // The window is open: the glyphs are rasterised and mipmapped (CPU only) on a worker while the cover is built.
+        // The window is open: the atlas is made from the kept one, or its glyphs rasterised and mipmapped (CPU only), on a
+        // worker while the cover is built.
         var file = fontFile.Result;
-        var atlasWork = Task.Run(() => file == null ? null : FontAtlas.Build(file));
+        var atlasWork = Task.Run(() => file == null ? null : fonts.Atlas(file, keptAtlas.Result));
         phases.Mark("window");
         var window = opened!;
         using (window)

@@ -55,6 +55,108 @@ public sealed unsafe class FontAtlas : IDisposable
         return new FontAtlas(file, glyphs, recs, image, codepoints.Length);
     }
 
+    /// <summary>Names the layout of <see cref="Serialize"/>; kept atlases of another layout are not read.</summary>
+    public const string LayoutName = "glyphs, rectangles, image with its mipmaps; version 1";
+
+    /// <summary>Sides of an atlas image that <see cref="Deserialize"/> accepts at most (pixels).</summary>
+    const int MaxSide = 8192;
+
+    /// <summary>
+    /// The atlas as bytes: the glyph count and padding, each glyph's codepoint, offsets, advance and rectangle, then the
+    /// image's size, mipmap count, pixel format and pixels (every mipmap level). Read back by <see cref="Deserialize"/>.
+    /// </summary>
+    public byte[] Serialize()
+    {
+        if (_glyphs == null) throw new ObjectDisposedException(nameof(FontAtlas));
+        int pixels = ImageBytes(_image.Width, _image.Height, _image.Mipmaps, _image.Format);
+        var bytes = new byte[8 + GlyphCount * 32 + 20 + pixels];
+        var w = new Span<byte>(bytes);
+        Put(ref w, GlyphCount);
+        Put(ref w, Padding);
+        for (int i = 0; i < GlyphCount; i++)
+        {
+            var g = _glyphs[i];
+            Put(ref w, g.Value);
+            Put(ref w, g.OffsetX);
+            Put(ref w, g.OffsetY);
+            Put(ref w, g.AdvanceX);
+            var r = _recs[i];
+            Put(ref w, BitConverter.SingleToInt32Bits(r.X));
+            Put(ref w, BitConverter.SingleToInt32Bits(r.Y));
+            Put(ref w, BitConverter.SingleToInt32Bits(r.Width));
+            Put(ref w, BitConverter.SingleToInt32Bits(r.Height));
+        }
+        Put(ref w, _image.Width);
+        Put(ref w, _image.Height);
+        Put(ref w, _image.Mipmaps);
+        Put(ref w, (int)_image.Format);
+        Put(ref w, pixels);
+        new ReadOnlySpan<byte>(_image.Data, pixels).CopyTo(w);
+        return bytes;
+    }
+
+    /// <summary>
+    /// The atlas of <paramref name="file"/> from bytes of <see cref="Serialize"/>; null when they do not hold an atlas
+    /// of <see cref="GameFont.Codepoints"/> (each glyph's codepoint is checked, every size and rectangle bounded).
+    /// </summary>
+    public static FontAtlas? Deserialize(FontFile file, ReadOnlySpan<byte> bytes)
+    {
+        var codepoints = GameFont.Codepoints();
+        int count = codepoints.Length;
+        if (bytes.Length < 8 + count * 32 + 20 || Int(bytes, 0) != count || Int(bytes, 4) != Padding) return null;
+        int at = 8 + count * 32;
+        int width = Int(bytes, at), height = Int(bytes, at + 4), mipmaps = Int(bytes, at + 8), format = Int(bytes, at + 12), pixels = Int(bytes, at + 16);
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || mipmaps is < 1 or > 14
+            || format != (int)PixelFormat.UncompressedGrayAlpha
+            || pixels != ImageBytes(width, height, mipmaps, (PixelFormat)format) || bytes.Length != at + 20 + pixels)
+            return null;
+        for (int i = 0; i < count; i++)
+        {
+            int g = 8 + i * 32;
+            if (Int(bytes, g) != codepoints[i]) return null;
+            float x = Float(bytes, g + 16), y = Float(bytes, g + 20), w = Float(bytes, g + 24), h = Float(bytes, g + 28);
+            if (!(x >= 0 && y >= 0 && w >= 0 && h >= 0 && x + w <= width && y + h <= height)) return null;
+        }
+        var image = new Image { Width = width, Height = height, Mipmaps = mipmaps, Format = (PixelFormat)format, Data = Raylib.MemAlloc((uint)pixels) };
+        bytes.Slice(at + 20, pixels).CopyTo(new Span<byte>(image.Data, pixels));
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            int g = 8 + i * 32;
+            recs[i] = new Rectangle(Float(bytes, g + 16), Float(bytes, g + 20), Float(bytes, g + 24), Float(bytes, g + 28));
+            glyphs[i] = new GlyphInfo
+            {
+                Value = Int(bytes, g),
+                OffsetX = Int(bytes, g + 4),
+                OffsetY = Int(bytes, g + 8),
+                AdvanceX = Int(bytes, g + 12),
+                // As when the atlas is built: each glyph keeps its piece of the atlas.
+                Image = Raylib.ImageFromImage(image, recs[i]),
+            };
+        }
+        return new FontAtlas(file, glyphs, recs, image, count);
+    }
+
+    /// <summary>Bytes of an image's pixels with all its mipmap levels.</summary>
+    static int ImageBytes(int width, int height, int mipmaps, PixelFormat format)
+    {
+        long sum = 0;
+        for (int i = 0, w = width, h = height; i < mipmaps; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            sum += Raylib.GetPixelDataSize(w, h, format);
+        return sum > int.MaxValue ? -1 : (int)sum;
+    }
+
+    static void Put(ref Span<byte> to, int value)
+    {
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(to, value);
+        to = to[4..];
+    }
+
+    static int Int(ReadOnlySpan<byte> from, int at) => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(from[at..]);
+
+    static float Float(ReadOnlySpan<byte> from, int at) => BitConverter.Int32BitsToSingle(Int(from, at));
+
     /// <summary>Uploads the atlas (the window must be open) and hands its glyphs over to the returned font, which owns them from then on.</summary>
     internal Font TakeFont()
     {
