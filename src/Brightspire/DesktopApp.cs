@@ -27,12 +27,17 @@ public static class DesktopApp
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
         var phases = new StartUpPhases(SinceProcessStart());
+        // First, before the workers below start: opening the sound device loads the platform's sound libraries, which
+        // takes twice as long while the workers load theirs.
+        using var audio = AudioOutput.Open(options.Mute);
+        phases.Mark("sound");
         artRoot ??= ArtRoot;
         // What needs no window and no raylib is read on workers while it opens: what the managers are built from, and
         // the font (a scan of the platform's fonts takes a few hundred milliseconds). Nothing of raylib runs off this
         // thread until the window is open: raylib keeps its state in globals and does not check that its windowing
-        // layer started, so it is given nothing to race with while it does (see DisplayCheck for what did).
-        game.Preload?.Invoke();
+        // layer started, so it is given nothing to race with while it does (see DisplayCheck for what did). Even
+        // starting them is left to a worker where it takes a few milliseconds (loading the game's code to do it).
+        if (game.Preload is { } preload) _ = Task.Run(preload);
         var fontFile = Task.Run(() => FontFinder.Find());
         // The face's atlas as the last start built it (file work only), read as soon as the face is known.
         var fonts = new FontAtlasCache(FontAtlasCache.DefaultFolder());
@@ -41,13 +46,15 @@ public static class DesktopApp
         var disk = new RasterDiskCache(rasters);
         // A start whose rasters are all on disk parses no SVG: the SVG library's code is compiled ahead only when
         // rasters will have to be made (a first start, an emptied cache).
-        if (!HasFiles(rasters)) _ = Task.Run(SvgRasterizer.WarmUp);
+        _ = Task.Run(() =>
+        {
+            if (!HasFiles(rasters)) SvgRasterizer.WarmUp();
+        });
         // The window's icon is read from the same cache (drawn and kept there the first time): reading it now also
         // pays, off the first frame, the first use of what the first frame's rasters are read with (the platform's
         // crypto library for their hashes, the pictures' memory). It is set on the window after the first frame.
         var icon = WindowIcon.Prepare(artRoot, disk);
-        using var audio = AudioOutput.Open(options.Mute);
-        phases.Mark("sound");
+        phases.Mark("workers");
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
         {
             stderr.WriteLine(error);
