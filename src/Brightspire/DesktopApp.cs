@@ -39,9 +39,6 @@ public static class DesktopApp
         // starting them is left to a worker where it takes a few milliseconds (loading the game's code to do it).
         if (game.Preload is { } preload) _ = Task.Run(preload);
         var fontFile = Task.Run(() => FontFinder.Find());
-        // The face's atlas as the last start built it (file work only), read as soon as the face is known.
-        var fonts = new FontAtlasCache(FontAtlasCache.DefaultFolder());
-        var keptAtlas = fontFile.ContinueWith(t => t.Result is { } face ? fonts.TryLoad(face) : null, TaskScheduler.Default);
         var rasters = RasterDiskCache.DefaultFolder();
         var disk = new RasterDiskCache(rasters);
         // A start whose rasters are all on disk parses no SVG: the SVG library's code is compiled ahead only when
@@ -60,10 +57,11 @@ public static class DesktopApp
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
-        // The window is open: the atlas is made from the kept one, or its glyphs rasterised and mipmapped (CPU only), on a
-        // worker while the cover is built.
+        // The window is open: the atlas is read as the last start kept it, or its glyphs rasterised and mipmapped (CPU
+        // only), on a worker while the cover is built.
         var file = fontFile.Result;
-        var atlasWork = Task.Run(() => file == null ? null : fonts.Atlas(file, keptAtlas.Result));
+        var fonts = new FontAtlasCache(FontAtlasCache.DefaultFolder());
+        var atlasWork = Task.Run(() => file == null ? null : fonts.Atlas(file));
         phases.Mark("window");
         var window = opened!;
         using (window)

@@ -95,42 +95,68 @@ public sealed unsafe class FontAtlas : IDisposable
         return bytes;
     }
 
+    /// <summary>Bytes of <see cref="Serialize"/> before the pixels: the glyph table and the image's description.</summary>
+    public static int HeadLength => 8 + GameFont.Codepoints().Length * 32 + 20;
+
     /// <summary>
     /// The atlas of <paramref name="file"/> from bytes of <see cref="Serialize"/>; null when they do not hold an atlas
-    /// of <see cref="GameFont.Codepoints"/> (each glyph's codepoint is checked, every size and rectangle bounded).
+    /// of <see cref="GameFont.Codepoints"/> (see <see cref="PixelBytes"/>).
     /// </summary>
     public static FontAtlas? Deserialize(FontFile file, ReadOnlySpan<byte> bytes)
     {
+        int head = HeadLength;
+        int pixels = bytes.Length >= head ? PixelBytes(bytes[..head]) : -1;
+        if (pixels < 0 || bytes.Length != head + pixels) return null;
+        var data = Raylib.MemAlloc((uint)pixels);
+        bytes.Slice(head, pixels).CopyTo(new Span<byte>(data, pixels));
+        return FromParts(file, bytes[..head], data);
+    }
+
+    /// <summary>
+    /// The length of the pixels that follow <paramref name="head"/> (the first <see cref="HeadLength"/> bytes of
+    /// <see cref="Serialize"/>), or -1 when it is not the head of an atlas of <see cref="GameFont.Codepoints"/>: each
+    /// glyph's codepoint is checked, the image's size and format, and every rectangle is inside the image.
+    /// </summary>
+    public static int PixelBytes(ReadOnlySpan<byte> head)
+    {
         var codepoints = GameFont.Codepoints();
         int count = codepoints.Length;
-        if (bytes.Length < 8 + count * 32 + 20 || Int(bytes, 0) != count || Int(bytes, 4) != Padding) return null;
+        if (head.Length != HeadLength || Int(head, 0) != count || Int(head, 4) != Padding) return -1;
         int at = 8 + count * 32;
-        int width = Int(bytes, at), height = Int(bytes, at + 4), mipmaps = Int(bytes, at + 8), format = Int(bytes, at + 12), pixels = Int(bytes, at + 16);
+        int width = Int(head, at), height = Int(head, at + 4), mipmaps = Int(head, at + 8), format = Int(head, at + 12), pixels = Int(head, at + 16);
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || mipmaps is < 1 or > 14
-            || format != (int)PixelFormat.UncompressedGrayAlpha
-            || pixels != ImageBytes(width, height, mipmaps, (PixelFormat)format) || bytes.Length != at + 20 + pixels)
-            return null;
+            || format != (int)PixelFormat.UncompressedGrayAlpha || pixels != ImageBytes(width, height, mipmaps, (PixelFormat)format))
+            return -1;
         for (int i = 0; i < count; i++)
         {
             int g = 8 + i * 32;
-            if (Int(bytes, g) != codepoints[i]) return null;
-            float x = Float(bytes, g + 16), y = Float(bytes, g + 20), w = Float(bytes, g + 24), h = Float(bytes, g + 28);
-            if (!(x >= 0 && y >= 0 && w >= 0 && h >= 0 && x + w <= width && y + h <= height)) return null;
+            if (Int(head, g) != codepoints[i]) return -1;
+            float x = Float(head, g + 16), y = Float(head, g + 20), w = Float(head, g + 24), h = Float(head, g + 28);
+            if (!(x >= 0 && y >= 0 && w >= 0 && h >= 0 && x + w <= width && y + h <= height)) return -1;
         }
-        var image = new Image { Width = width, Height = height, Mipmaps = mipmaps, Format = (PixelFormat)format, Data = Raylib.MemAlloc((uint)pixels) };
-        bytes.Slice(at + 20, pixels).CopyTo(new Span<byte>(image.Data, pixels));
+        return pixels;
+    }
+
+    /// <summary>
+    /// The atlas of a checked <paramref name="head"/> (see <see cref="PixelBytes"/>) and its pixels in
+    /// <paramref name="pixels"/>, memory of raylib's (<see cref="Raylib.MemAlloc"/>) that the atlas takes over.
+    /// </summary>
+    public static FontAtlas FromParts(FontFile file, ReadOnlySpan<byte> head, void* pixels)
+    {
+        int count = Int(head, 0), at = 8 + count * 32;
+        var image = new Image { Width = Int(head, at), Height = Int(head, at + 4), Mipmaps = Int(head, at + 8), Format = (PixelFormat)Int(head, at + 12), Data = pixels };
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int i = 0; i < count; i++)
         {
             int g = 8 + i * 32;
-            recs[i] = new Rectangle(Float(bytes, g + 16), Float(bytes, g + 20), Float(bytes, g + 24), Float(bytes, g + 28));
+            recs[i] = new Rectangle(Float(head, g + 16), Float(head, g + 20), Float(head, g + 24), Float(head, g + 28));
             glyphs[i] = new GlyphInfo
             {
-                Value = Int(bytes, g),
-                OffsetX = Int(bytes, g + 4),
-                OffsetY = Int(bytes, g + 8),
-                AdvanceX = Int(bytes, g + 12),
+                Value = Int(head, g),
+                OffsetX = Int(head, g + 4),
+                OffsetY = Int(head, g + 8),
+                AdvanceX = Int(head, g + 12),
                 // As when the atlas is built: each glyph keeps its piece of the atlas.
                 Image = Raylib.ImageFromImage(image, recs[i]),
             };

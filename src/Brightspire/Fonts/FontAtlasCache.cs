@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 using Brightspire.Engine.Diagnostics;
+using Raylib_cs;
 
 namespace Brightspire.Fonts;
 
@@ -10,13 +11,12 @@ namespace Brightspire.Fonts;
 /// face, named by a SHA-256 of the face's bytes, the atlas size and the characters, holding the atlas as
 /// <see cref="FontAtlas.Serialize"/> writes it, followed by a SHA-256 of those bytes. The folder is safe to delete; an
 /// entry that is short, damaged or of another layout is ignored and written anew. Written through a temporary file and
-/// a rename. Any thread; a failure to read or write is logged once and the atlas is built as if there were no cache.
+/// a rename; read with the pixels going straight into the atlas image's memory. Any thread where raylib's image calls
+/// may run (after the window opened); a failure to read or write is logged once and the atlas is built as if there
+/// were no cache.
 /// </summary>
-public sealed class FontAtlasCache(string folder)
+public sealed unsafe class FontAtlasCache(string folder)
 {
-    /// <summary>Entries larger than this are not read (an atlas of the game's characters is a few megabytes).</summary>
-    public const int MaxBytes = 64 << 20;
-
     const int HashSize = 32;
     int _warned;
 
@@ -24,36 +24,55 @@ public sealed class FontAtlasCache(string folder)
     public static string DefaultFolder() =>
         Path.Combine(Path.GetDirectoryName(Graphics.RasterDiskCache.DefaultFolder()) ?? ".", "fonts");
 
-    /// <summary>The kept atlas of <paramref name="file"/> as written by <see cref="Store"/>, or null when there is none (or it is damaged).</summary>
-    public ReadOnlyMemory<byte>? TryLoad(FontFile file)
+    /// <summary>The atlas of <paramref name="file"/>: the kept one, or built when there is none (or it is unusable), and then kept. Null when the face cannot be read.</summary>
+    public FontAtlas? Atlas(FontFile file)
+    {
+        if (TryRead(file) is { } kept) return kept;
+        var built = FontAtlas.Build(file);
+        if (built != null) Store(built);
+        return built;
+    }
+
+    /// <summary>The kept atlas of <paramref name="file"/>, or null when there is none, or it is short, damaged or of another layout.</summary>
+    public FontAtlas? TryRead(FontFile file)
     {
         var path = PathOf(file);
+        if (!File.Exists(path)) return null;
+        void* pixels = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length <= HashSize || info.Length > MaxBytes) return null;
-            var bytes = File.ReadAllBytes(path);
-            var body = bytes.AsMemory(0, bytes.Length - HashSize);
-            if (!SHA256.HashData(body.Span).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashSize))) return null;
-            return body;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            var head = new byte[FontAtlas.HeadLength];
+            if (stream.Length < head.Length + HashSize) return null;
+            stream.ReadExactly(head);
+            int length = FontAtlas.PixelBytes(head);
+            if (length < 0 || stream.Length != head.Length + (long)length + HashSize) return null;
+            pixels = Raylib.MemAlloc((uint)length);
+            var span = new Span<byte>(pixels, length);
+            stream.ReadExactly(span);
+            Span<byte> stored = stackalloc byte[HashSize];
+            stream.ReadExactly(stored);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            hash.AppendData(head);
+            hash.AppendData(span);
+            if (!hash.GetHashAndReset().AsSpan().SequenceEqual(stored)) return null;
+            var atlas = FontAtlas.FromParts(file, head, pixels);
+            pixels = null; // the atlas's now
+            return atlas;
+        }
+        catch (EndOfStreamException)
+        {
+            return null; // shorter than it says: written anew
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn("cannot read " + path + ": " + e.Message);
             return null;
         }
-    }
-
-    /// <summary>
-    /// The atlas of <paramref name="file"/> from <paramref name="kept"/> (bytes of <see cref="TryLoad"/>, or null), or
-    /// built when they are missing or unusable, and then kept for the next start. Null when the face cannot be read.
-    /// </summary>
-    public FontAtlas? Atlas(FontFile file, ReadOnlyMemory<byte>? kept)
-    {
-        if (kept is { } bytes && FontAtlas.Deserialize(file, bytes.Span) is { } atlas) return atlas;
-        var built = FontAtlas.Build(file);
-        if (built != null) Store(built);
-        return built;
+        finally
+        {
+            if (pixels != null) Raylib.MemFree(pixels);
+        }
     }
 
     /// <summary>Keeps <paramref name="atlas"/> as the atlas of its face.</summary>

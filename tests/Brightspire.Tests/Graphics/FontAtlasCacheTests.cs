@@ -25,19 +25,19 @@ public class FontAtlasCacheTests : IDisposable
     {
         if (Face() is not var (file, built)) return;
         var cache = new FontAtlasCache(_dir);
-        Assert.Null(cache.TryLoad(file));
-        using (var first = cache.Atlas(file, null)!) Assert.Equal(built, first.Serialize());
-
-        var kept = cache.TryLoad(file)!.Value;
-        using (var read = FontAtlas.Deserialize(file, kept.Span)!) Assert.Equal(built, read.Serialize());
+        Assert.Null(cache.TryRead(file));
+        using (var first = cache.Atlas(file)!) Assert.Equal(built, first.Serialize());
+        using (var read = cache.TryRead(file)!) Assert.Equal(built, read.Serialize());
 
         var entry = Assert.Single(Directory.GetFiles(_dir));
-        var bytes = File.ReadAllBytes(entry);
-        bytes[bytes.Length / 2] ^= 0x20;
-        File.WriteAllBytes(entry, bytes);
-        Assert.Null(cache.TryLoad(file));
-        using (var again = cache.Atlas(file, cache.TryLoad(file))!) Assert.Equal(built, again.Serialize());
-        Assert.NotNull(cache.TryLoad(file));
+        var good = File.ReadAllBytes(entry);
+        foreach (var damage in new Func<byte[], byte[]>[] { b => b[..^1], b => { var c = (byte[])b.Clone(); c[c.Length / 2] ^= 0x20; return c; } })
+        {
+            File.WriteAllBytes(entry, damage(good));
+            Assert.Null(cache.TryRead(file));
+            using (var again = cache.Atlas(file)!) Assert.Equal(built, again.Serialize());
+            Assert.Equal(good, File.ReadAllBytes(entry));
+        }
     }
 
     [Fact]
@@ -70,9 +70,10 @@ public class FontAtlasCacheTests : IDisposable
     {
         if (Face() is not var (file, _)) return;
         var cache = new FontAtlasCache(_dir);
-        cache.Atlas(file, null)!.Dispose();
+        cache.Atlas(file)!.Dispose();
         var other = file with { Data = [.. file.Data, 0] };
-        Assert.Null(cache.TryLoad(other));
-        Assert.NotNull(cache.TryLoad(file));
+        Assert.Null(cache.TryRead(other));
+        using var kept = cache.TryRead(file);
+        Assert.NotNull(kept);
     }
 }
