@@ -78,6 +78,25 @@ public class GameStartTests : IDisposable
         Assert.Equal((true, false), (Shows(late, HomeScene.CanvasName), Shows(late, loading)));
     }
 
+    [WindowFact]
+    public void A_start_on_a_chosen_level_in_the_window_opens_that_level_after_its_first_frame()
+    {
+        var dump = Path.Combine(_dir, "level.json");
+        var script = Path.Combine(_dir, "level.script");
+        File.WriteAllText(script, $"wait 4\ndump {dump}\n");
+        var options = new Options { DataDirectory = _dir, ScriptFile = script, Level = 5, Mute = true, Seed = 7, Ads = Game.Services.Ads.AdFillMode.NoFill };
+        var stderr = new StringWriter();
+        Assert.Equal(ExitCodes.Ok, DesktopApp.Run(options, GameDefinition.Default, stderr));
+        Assert.Equal("", stderr.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(GameplayScene.Name, json.RootElement.GetProperty("activeScene").GetString());
+        var manager = json.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == Managers.GameManagerName);
+        var fields = manager.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "GameManager").GetProperty("fields");
+        Assert.Equal(5, fields.GetProperty("playerData").GetProperty("currentLevel").GetInt32());
+        Assert.False(Shows(dump, Managers.AdsManagerName + "/" + LoadingPanel.CanvasName + "/" + LoadingPanel.PanelName));
+        Assert.True(Logged("start-up: first frame shown"));
+    }
+
     /// <summary>Whether the object at <paramref name="path"/> of a scene dump is shown.</summary>
     static bool Shows(string dump, string path)
     {
