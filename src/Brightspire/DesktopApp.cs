@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brightspire.Audio;
 using Brightspire.Cli;
 using Brightspire.Engine.Diagnostics;
@@ -26,7 +25,7 @@ public static class DesktopApp
     /// </summary>
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
-        var phases = new StartUpPhases(SinceProcessStart());
+        var phases = new StartUpPhases();
         // First, before the workers below start: opening the sound device loads the platform's sound libraries, which
         // takes twice as long while the workers load theirs.
         using var audio = AudioOutput.Open(options.Mute);
@@ -85,7 +84,7 @@ public static class DesktopApp
                 bool script = options.ScriptFile != null;
                 session.ShowCover(!script && options.Frames == 1 ? options.ScreenshotFile : null);
                 phases.Mark("first frame");
-                Log.Info($"start-up: first frame shown {SinceProcessStart()} ms after the process started");
+                Log.Info($"start-up: first frame shown {phases.SinceProcessStart()} ms after the process started");
                 Log.Info(phases.Summary());
                 AfterFirstFrame(session, icon, disk);
                 // A run asked to end with its first frame is done: the rest of the scene would only be built to go.
@@ -132,11 +131,5 @@ public static class DesktopApp
         {
             return false;
         }
-    }
-
-    static long SinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 }
