@@ -17,6 +17,7 @@ public static class ContentPreload
     static bool _started;
     static Task<SkinData>? _skins;
     static Task<EquipmentData>? _equipment;
+    static Task? _saveRead;
 
     /// <summary>Starts reading on workers and returns at once; later calls do nothing.</summary>
     public static void Start()
@@ -33,7 +34,9 @@ public static class ContentPreload
         // those, and a game that asks while they are being read waits for them there.
         _ = Task.Run(Managers.ShippedLevels);
         _ = Task.Run(() => GameSounds.Bank);
-        _ = Task.Run(() => Serializer.TryRead(Serializer.SavePath, out _, out _));
+        // Only a head start, whose outcome the manager's own load reports: it never throws.
+        var saveRead = Task.Run(() => Serializer.TryRead(Serializer.SavePath, out _, out _));
+        lock (Gate) _saveRead = saveRead;
     }
 
     /// <summary>The skin catalog read ahead, when there is one for the content this game reads; otherwise <paramref name="read"/>().</summary>
@@ -45,11 +48,17 @@ public static class ContentPreload
     static Task<T>? Take<T>(ref Task<T>? slot)
     {
         if (GameContent.Root != GameContent.ShippedRoot) return null;
+        Task? saveRead;
+        Task<T>? task;
         lock (Gate)
         {
-            var task = slot;
+            task = slot;
             slot = null;
-            return task;
+            saveRead = _saveRead;
         }
+        // The managers being built load the save and may move it aside or replace it: the read ahead is over first
+        // (long since, in practice), so that no handle of it is open then (some platforms refuse to rename open files).
+        saveRead?.Wait();
+        return task;
     }
 }
