@@ -48,19 +48,6 @@ public sealed class RasterDiskCache
         return Path.Combine(root, "Brightspire", "rasters");
     }
 
-    /// <summary>True when <paramref name="folder"/> holds at least one raster entry (a start after the first one, mostly).</summary>
-    public static bool HoldsRasters(string folder)
-    {
-        try
-        {
-            return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + Extension).Any();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     /// <summary>The key of an art file's content (the XXH3-128 hash of its bytes).</summary>
     public static byte[] ContentKey(ReadOnlySpan<byte> content) => XxHash128.Hash(content);
 

@@ -43,18 +43,11 @@ public static class SvgRasterizer
     /// <summary>
     /// Parses and draws a tiny SVG once, so the SVG library's code is compiled before the first real picture is
     /// needed; run on a worker thread while the window opens, it takes a few hundred milliseconds off the first frame.
-    /// Skipped when the raster cache in <paramref name="rasterFolder"/> (by default the platform's) holds rasters:
-    /// then the first frames come from disk and most starts parse nothing, so loading the SVG library (and Skia's
-    /// drawing code) would only cost memory; a file that does need parsing then compiles what it uses.
     /// </summary>
-    public static void WarmUp() => WarmUp(RasterDiskCache.DefaultFolder());
-
-    /// <inheritdoc cref="WarmUp()"/>
-    public static void WarmUp(string rasterFolder)
+    public static void WarmUp()
     {
         try
         {
-            if (RasterDiskCache.HoldsRasters(rasterFolder)) return;
             WarmUpOnce();
         }
         catch (Exception)

@@ -14,34 +14,12 @@ public static class Crest
 
     /// <summary>
     /// Draws the crest as a <paramref name="size"/> × <paramref name="size"/> RGBA picture with straight alpha, or
-    /// returns null with a one-line reason when the art cannot be read. The caller disposes the result. With
-    /// <paramref name="disk"/>, a raster kept there from an earlier run is used instead, so that a start parses no
-    /// SVG (and loads no SVG library) for its window icon; one that is made is kept there.
+    /// returns null with a one-line reason when the art cannot be read. The caller disposes the result.
     /// </summary>
-    public static SKBitmap? Render(string artRoot, int size, out string error, RasterDiskCache? disk = null)
+    public static SKBitmap? Render(string artRoot, int size, out string error)
     {
-        var path = Path.Combine(artRoot, ArtName);
-        byte[]? key = null;
-        if (disk != null)
-        {
-            try
-            {
-                key = RasterDiskCache.ContentKey(File.ReadAllBytes(path));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                key = null; // the parse below says what is wrong with the file
-            }
-            if (key != null && disk.TryLoad(key, size, size) is { } kept)
-            {
-                error = "";
-                return kept;
-            }
-        }
-        using var svg = SvgRasterizer.Load(path, out error);
+        using var svg = SvgRasterizer.Load(Path.Combine(artRoot, ArtName), out error);
         if (svg?.Picture == null) return null;
-        var made = SvgRasterizer.Rasterize(svg.Picture, size, size);
-        if (key != null) disk!.Store(key, made);
-        return made;
+        return SvgRasterizer.Rasterize(svg.Picture, size, size);
     }
 }
