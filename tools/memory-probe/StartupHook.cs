@@ -5,7 +5,7 @@ using System.Text;
 /// <summary>
 /// Loaded by the runtime before the game's Main (DOTNET_STARTUP_HOOKS). After MEMORY_PROBE_SECONDS seconds it writes
 /// the GC heap's figures, the JIT's totals and the loaded assemblies to the file MEMORY_PROBE_FILE, one "key value"
-/// a line (sizes in KiB); with MEMORY_PROBE_WHO=NAME also the stack that loaded assembly NAME, to FILE.who. The figures are the runtime's own; the resident set by mapping is read from /proc by the script.
+/// a line (sizes in KiB); with MEMORY_PROBE_COLLECT_AT=S it collects and trims after S seconds; with MEMORY_PROBE_WHO=NAME also the stack that loaded assembly NAME, to FILE.who. The figures are the runtime's own; the resident set by mapping is read from /proc by the script.
 /// </summary>
 internal static class StartupHook
 {
@@ -22,6 +22,16 @@ internal static class StartupHook
             {
                 if (e.LoadedAssembly.GetName().Name == who) File.WriteAllText(file + ".who", Environment.StackTrace);
             };
+        // MEMORY_PROBE_COLLECT_AT=S: a full compacting collection and a malloc_trim after S seconds, to see what they would return.
+        if (double.TryParse(Environment.GetEnvironmentVariable("MEMORY_PROBE_COLLECT_AT"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var collectAt))
+            new Thread(() =>
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(collectAt));
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                try { MallocTrim(0); } catch (EntryPointNotFoundException) { }
+            }) { IsBackground = true, Name = "memory probe collect" }.Start();
         new Thread(() =>
         {
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
@@ -34,6 +44,9 @@ internal static class StartupHook
     {
         public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
     }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
 
     [DllImport("libc", EntryPoint = "mallinfo2")]
     static extern MallocInfo MallInfo2();
