@@ -13,9 +13,10 @@ Three runs, each in fresh processes, each figure the median and the worst over t
 The reached and retry runs are headless unless --window is given (drawn at 60 frames a second under xvfb-run, a
 retry loop takes half a minute of play; headless they run as fast as they can, the builds closer together).
 
-Usage: python3 tools/measure-build.py [--runs N] [--retries N] [--window] [--pgo on|off|both] [--game PATH] [--skip-build]
-  --pgo off runs the same build with DOTNET_TieredPGO=0 (what the game would get if it shipped without tiered PGO);
-  both prints the figures with it on (as shipped) and off, side by side.
+Usage: python3 tools/measure-build.py [--runs N] [--retries N] [--window] [--runtime NAME] [--game PATH] [--skip-build]
+  --runtime shipped (the default) runs the build with the runtime settings it ships with (src/Brightspire's project);
+  tiered-pgo and tiered-nopgo run the same build with tiered compilation on, with and without tiered PGO
+  (DOTNET_TieredCompilation, DOTNET_TieredPGO); all prints the three, one after the other.
 """
 import argparse, os, re, shutil, statistics, subprocess, sys, tempfile
 
@@ -24,6 +25,12 @@ GAME = os.path.join(ROOT, "out", "Brightspire")
 BUILT = re.compile(r"^Level (\d+) built in ([0-9.]+) ms$")
 XVFB = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]
 COMMON = ["--ads", "nofill", "--mute", "--seed", "7"]
+# The runtime settings to compare: the build as it ships, and tiered compilation with and without tiered PGO.
+RUNTIMES = {
+    "shipped": {},
+    "tiered-pgo": {"DOTNET_TieredCompilation": "1", "DOTNET_TieredPGO": "1"},
+    "tiered-nopgo": {"DOTNET_TieredCompilation": "1", "DOTNET_TieredPGO": "0"},
+}
 
 # Level 86 with seed 7: four taps that end in the hero's defeat, then the game-over panel's Retry (the level is
 # rebuilt half a second later), then a moment for the opening before the next loop.
@@ -84,7 +91,7 @@ def main():
     ap.add_argument("--runs", type=int, default=15, help="fresh processes per figure (default 15)")
     ap.add_argument("--retries", type=int, default=30, help="rebuilds of level 86 per retry run (default 30)")
     ap.add_argument("--window", action="store_true", help="draw the reached and retry runs in a window too (slow)")
-    ap.add_argument("--pgo", choices=["on", "off", "both"], default="on", help="tiered PGO as shipped (on), off, or both")
+    ap.add_argument("--runtime", choices=[*RUNTIMES, "all"], default="shipped", help="runtime settings (default: as shipped)")
     ap.add_argument("--game", default=GAME, help="the published executable (default out/Brightspire)")
     ap.add_argument("--skip-build", action="store_true", help="use the executable as it is")
     opts = ap.parse_args()
@@ -94,17 +101,16 @@ def main():
         build()
     if shutil.which("xvfb-run") is None:
         sys.exit("xvfb-run is needed for the windowed runs")
-    settings = {"on": ["on"], "off": ["off"], "both": ["on", "off"]}[opts.pgo]
+    settings = list(RUNTIMES) if opts.runtime == "all" else [opts.runtime]
     work = tempfile.mkdtemp(prefix="measure-build-")
     try:
-        for pgo in settings:
-            env = dict(os.environ)
-            env.pop("DOTNET_TieredPGO", None)
-            if pgo == "off":
-                env["DOTNET_TieredPGO"] = "0"
-            print(f"tiered PGO {pgo}{' (as shipped)' if pgo == 'on' else ''}; {opts.runs} fresh processes a figure")
-            for name, (median, top, count, kind) in measure(opts.game, opts, env, work).items():
-                print(f"  {name:44} median {median:6.2f} ms   {kind} {top:6.2f} ms   ({count} builds)")
+        for name in settings:
+            env = {k: v for k, v in os.environ.items() if k not in ("DOTNET_TieredCompilation", "DOTNET_TieredPGO")}
+            env.update(RUNTIMES[name])
+            told = ", ".join(f"{k}={v}" for k, v in RUNTIMES[name].items()) or "the settings it ships with"
+            print(f"runtime {name} ({told}); {opts.runs} fresh processes a figure")
+            for figure, (median, top, count, kind) in measure(opts.game, opts, env, work).items():
+                print(f"  {figure:44} median {median:6.2f} ms   {kind} {top:6.2f} ms   ({count} builds)")
     finally:
         shutil.rmtree(work, ignore_errors=True)
 

@@ -5,36 +5,43 @@ namespace Brightspire.Benchmarks;
 
 /// <summary>
 /// The runtime settings the game's executable ships with, so that a benchmark of the game's own work runs with the
-/// tiering a player gets. Read from the game's project when the benchmarks are built (its TieredPGO; unset means the
-/// runtime's default, on). The environment variable BRIGHTSPIRE_BENCH_TIEREDPGO (0 or 1) overrides it, to compare
-/// the figures with tiered PGO off and on. The play build is also compiled ahead of time (ReadyToRun), which a
-/// benchmark process cannot reproduce: tools/measure-build.py measures that build itself.
+/// code generation a player gets. Read from the game's project when the benchmarks are built (its TieredCompilation
+/// and TieredPGO; unset means the runtime's default, on). The environment variable BRIGHTSPIRE_BENCH_RUNTIME picks
+/// another setting to compare with: "tiered-pgo" (tiering with PGO, the runtime's default) or "tiered-nopgo". The
+/// play build is also compiled ahead of time (ReadyToRun), which a benchmark process does not reproduce:
+/// tools/measure-build.py measures that build itself.
 /// </summary>
 public static class ShippedRuntime
 {
-    const string Override = "BRIGHTSPIRE_BENCH_TIEREDPGO";
+    const string Choice = "BRIGHTSPIRE_BENCH_RUNTIME";
 
-    /// <summary>Whether tiered PGO is on for the benchmark's runs.</summary>
-    public static bool TieredPgo
+    /// <summary>The tiering and tiered PGO the benchmark's runs get.</summary>
+    public static (bool Tiered, bool Pgo) Settings
     {
         get
         {
-            var chosen = Environment.GetEnvironmentVariable(Override);
-            if (!string.IsNullOrEmpty(chosen))
-                return chosen switch
-                {
-                    "1" => true,
-                    "0" => false,
-                    _ => throw new InvalidOperationException($"{Override} must be 0 or 1, not \"{chosen}\""),
-                };
-            var shipped = typeof(ShippedRuntime).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-                .FirstOrDefault(a => a.Key == "GameTieredPGO")?.Value;
-            return !string.Equals(shipped, "false", StringComparison.OrdinalIgnoreCase);
+            var chosen = Environment.GetEnvironmentVariable(Choice);
+            return chosen switch
+            {
+                null or "" or "shipped" => (Shipped("GameTieredCompilation"), Shipped("GameTieredPGO")),
+                "tiered-pgo" => (true, true),
+                "tiered-nopgo" => (true, false),
+                _ => throw new InvalidOperationException($"{Choice} must be shipped, tiered-pgo or tiered-nopgo, not \"{chosen}\""),
+            };
         }
     }
 
-    /// <summary><paramref name="job"/> run with the game's tiered PGO setting (the runtime reads DOTNET_TieredPGO at start).</summary>
-    public static Job AsShipped(this Job job) => job.WithEnvironmentVariable("DOTNET_TieredPGO", TieredPgo ? "1" : "0");
+    // A setting of the game's project: on unless it says false.
+    static bool Shipped(string key) => !string.Equals(typeof(ShippedRuntime).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .FirstOrDefault(a => a.Key == key)?.Value, "false", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary><paramref name="job"/> run with the chosen settings (the runtime reads these variables at start).</summary>
+    public static Job AsShipped(this Job job)
+    {
+        var (tiered, pgo) = Settings;
+        return job.WithEnvironmentVariable("DOTNET_TieredCompilation", tiered ? "1" : "0")
+            .WithEnvironmentVariable("DOTNET_TieredPGO", pgo ? "1" : "0");
+    }
 }
 
 /// <summary>BenchmarkDotNet's default job with the game's runtime settings.</summary>
