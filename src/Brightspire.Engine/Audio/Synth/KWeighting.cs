@@ -38,13 +38,21 @@ public static class KWeighting
     {
         var frames = samples.Length / channels;
         if (frames == 0) return [Silence];
-        var weighted = Filter(samples, channels, sampleRate);
-        // Running sums of the squares make every window one subtraction.
+        // Running sums of the squares make every window one subtraction. The weighting runs alongside (each
+        // channel its own filters, as in Filter), so no weighted copy of the whole sound is made.
+        var shelf = Shelf(sampleRate);
+        var highPass = HighPass(sampleRate);
+        Span<BiquadState> shelves = stackalloc BiquadState[channels];
+        Span<BiquadState> highs = stackalloc BiquadState[channels];
         var sums = new double[frames + 1];
         for (var f = 0; f < frames; f++)
         {
             var e = 0.0;
-            for (var c = 0; c < channels; c++) e += weighted[f * channels + c] * (double)weighted[f * channels + c];
+            for (var c = 0; c < channels; c++)
+            {
+                var w = (float)highs[c].Step(highPass, shelves[c].Step(shelf, samples[f * channels + c]));
+                e += w * (double)w;
+            }
             sums[f + 1] = sums[f] + e;
         }
         var window = Math.Clamp((int)Math.Round(windowSeconds * sampleRate), 1, frames);
