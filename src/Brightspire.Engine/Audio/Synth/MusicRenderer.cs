@@ -79,10 +79,11 @@ public static class MusicRenderer
         var buffer = scratch.Rent(frames * 2);
         var samples = buffer.AsSpan(0, frames * 2);
         Simd.Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), samples);
-        scratch.Return(left);
         scratch.Return(right);
         if (!recipe.IsLoop) Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
-        Loudness.FinishMusic(samples, sampleRate, recipe.Volume);
+        // The left side is copied out: its buffer holds the limiter's gain curve.
+        Loudness.FinishMusic(samples, sampleRate, recipe.Volume, left);
+        scratch.Return(left);
         if (!recipe.IsLoop)
         {
             // A track ends when its last notes have rung out: the rotation's next track follows without a gap.
