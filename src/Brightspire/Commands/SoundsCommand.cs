@@ -164,8 +164,12 @@ public static class SoundsCommand
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Thread.Sleep(500);
-        stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady: resident {0} MiB after a collection; music kept {1:0.0} MB",
-            MiB(ResidentMemory.NowMiB), kept / 1e6));
+        var collected = ResidentMemory.NowMiB;
+        // An aggressive collection also gives the freed heap back to the system: what the render could leave at most.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Thread.Sleep(500);
+        stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady: resident {0} MiB after a collection, {1} MiB after an aggressive one; music kept {2:0.0} MB",
+            MiB(collected), MiB(ResidentMemory.NowMiB), kept / 1e6));
         return 0;
     }
 
