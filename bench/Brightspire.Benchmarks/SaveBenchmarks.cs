@@ -85,6 +85,17 @@ public class SaveBenchmarks
     [Benchmark, BenchmarkCategory("Disk")]
     public void SaveDuringPlay() => Serializer.SaveGameDataInBackground(_record);
 
+    /// <summary>
+    /// A save during play and its writing, waited for: what both threads allocate for one save (the record the same
+    /// each time, so the writer finds the file it wrote the time before).
+    /// </summary>
+    [Benchmark, BenchmarkCategory("Disk")]
+    public void SaveDuringPlayWritten()
+    {
+        Serializer.SaveGameDataInBackground(_record);
+        Serializer.WaitForSaves();
+    }
+
     /// <summary>The whole save, waited for: encode, temporary file, flush to disk, backup written like the file, rename, folder flush.</summary>
     [Benchmark, BenchmarkCategory("Disk")]
     public bool SaveToDisk() => Serializer.SaveGameData(_record);

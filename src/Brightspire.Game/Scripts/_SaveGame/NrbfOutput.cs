@@ -24,6 +24,9 @@ internal sealed class NrbfOutput
     /// <summary>The bytes written so far, as a new array.</summary>
     public byte[] ToArray() => _buffer.AsSpan(0, Length).ToArray();
 
+    /// <summary>The bytes written since the last <see cref="Rewind"/>, in the output's own buffer (valid until the next write).</summary>
+    public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, Length);
+
     /// <summary>Bytes written so far.</summary>
     public int Length { get; private set; }
 

@@ -76,26 +76,63 @@ internal sealed class SaveFileWriter
     /// </summary>
     public static byte[] Encode(PlayerData data)
     {
-        var w = _cached ?? new SaveFileWriter();
-        _cached = null; // a record being encoded on this thread while another is (not done today) gets its own writer
+        var w = Take();
         try
         {
-            w.Forget();
-            w._out.Rewind();
-            w.WriteRoot(data);
-            while (w._queueHead < w._queueCount)
-            {
-                ref var item = ref w._queue[w._queueHead++];
-                w.WritePending(item.Kind, item.Value, item.Id);
-            }
-            w._out.End();
+            w.Write(data);
             return w._out.ToArray();
         }
         finally
         {
-            w.Forget();
-            _cached = w;
+            Give(w);
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Encode"/>, into <paramref name="buffer"/> (grown, once, when the record outgrows it); the
+    /// stream's length. A record encoded again into the same buffer allocates nothing.
+    /// </summary>
+    public static int EncodeInto(PlayerData data, ref byte[] buffer)
+    {
+        var w = Take();
+        try
+        {
+            w.Write(data);
+            var length = w._out.Length;
+            if (buffer.Length < length) buffer = new byte[Math.Max(length, buffer.Length * 2)];
+            w._out.Written.CopyTo(buffer);
+            return length;
+        }
+        finally
+        {
+            Give(w);
+        }
+    }
+
+    static SaveFileWriter Take()
+    {
+        var w = _cached ?? new SaveFileWriter();
+        _cached = null; // a record being encoded on this thread while another is (not done today) gets its own writer
+        return w;
+    }
+
+    static void Give(SaveFileWriter w)
+    {
+        w.Forget();
+        _cached = w;
+    }
+
+    void Write(PlayerData data)
+    {
+        Forget();
+        _out.Rewind();
+        WriteRoot(data);
+        while (_queueHead < _queueCount)
+        {
+            ref var item = ref _queue[_queueHead++];
+            WritePending(item.Kind, item.Value, item.Id);
+        }
+        _out.End();
     }
 
     /// <summary>Drops every reference to the record, so that a cached writer keeps nothing alive.</summary>

@@ -13,37 +13,72 @@ namespace Brightspire.Game;
 internal static class SaveWriterThread
 {
     /// <summary>One save handed over: the file, its bytes and how to write them.</summary>
-    internal sealed class Job(string path, Func<bool> write)
+    internal class Job
     {
-        public readonly string Path = path;
-        public readonly Func<bool> Write = write;
+        public readonly string Path;
+        readonly Func<bool>? _write;
         public bool Done;
         public bool Ok;
         public Job? OvertakenBy;
+
+        public Job(string path, Func<bool> write)
+        {
+            Path = path;
+            _write = write;
+        }
+
+        /// <summary>A job that is handed over again and again (<see cref="EnqueueKept"/>); it writes by <see cref="Write"/>.</summary>
+        protected Job(string path) => Path = path;
+
+        /// <summary>Writes the save on the writer thread; whether it is on disk (a disk error is logged by the write itself).</summary>
+        public virtual bool Write() => _write!();
     }
 
-    static readonly object Gate = new();
+    /// <summary>The lock that every hand-over and the writer thread take; a kept job is filled under it.</summary>
+    internal static readonly object Gate = new();
     static readonly List<Job> Pending = new();
     static Thread? _thread;
     static bool _busy;
+    static Job? _writing;
 
     /// <summary>Hands a save over; returns at once.</summary>
     public static Job Enqueue(string path, Func<bool> write)
     {
         var job = new Job(path, write);
-        lock (Gate)
-        {
-            for (int i = Pending.Count - 1; i >= 0; i--)
-            {
-                if (Pending[i].Path != path) continue;
-                Pending[i].OvertakenBy = job;
-                Pending.RemoveAt(i);
-            }
-            Pending.Add(job);
-            StartThread();
-            Monitor.PulseAll(Gate);
-        }
+        lock (Gate) EnqueueLocked(job);
         return job;
+    }
+
+    /// <summary>Whether the writer thread is writing <paramref name="job"/> now; the caller holds <see cref="Gate"/>.</summary>
+    internal static bool IsWriting(Job job) => ReferenceEquals(_writing, job);
+
+    /// <summary>Whether <paramref name="job"/> waits in the queue; the caller holds <see cref="Gate"/>.</summary>
+    internal static bool IsPending(Job job) => Pending.Contains(job);
+
+    /// <summary>
+    /// Hands a kept job over again, as <see cref="Enqueue"/> hands a new one: it goes to the end of the queue and
+    /// overtakes any save of its file that waits there (itself included). The caller holds <see cref="Gate"/> and has
+    /// filled the job, which must not be the one being written (<see cref="IsWriting"/>).
+    /// </summary>
+    internal static void EnqueueKept(Job job)
+    {
+        job.Done = false;
+        job.Ok = false;
+        job.OvertakenBy = null;
+        EnqueueLocked(job);
+    }
+
+    static void EnqueueLocked(Job job)
+    {
+        for (int i = Pending.Count - 1; i >= 0; i--)
+        {
+            if (Pending[i].Path != job.Path) continue;
+            if (!ReferenceEquals(Pending[i], job)) Pending[i].OvertakenBy = job;
+            Pending.RemoveAt(i);
+        }
+        Pending.Add(job);
+        StartThread();
+        Monitor.PulseAll(Gate);
     }
 
     /// <summary>Waits until <paramref name="job"/> (or the newer save that overtook it) is on disk; whether it was written.</summary>
@@ -88,6 +123,7 @@ internal static class SaveWriterThread
                 job = Pending[0];
                 Pending.RemoveAt(0);
                 _busy = true;
+                _writing = job;
             }
             bool ok = false;
             try
@@ -106,6 +142,7 @@ internal static class SaveWriterThread
                     job.Ok = ok;
                     job.Done = true;
                     _busy = false;
+                    _writing = null;
                     Monitor.PulseAll(Gate);
                 }
             }

@@ -35,7 +35,11 @@ public static class Serializer
     /// Hands a save of <paramref name="playerData"/> to the writer thread and returns at once; the bytes are made
     /// now, so later changes to the record are not in this save. A failure is logged by the writer.
     /// </summary>
-    public static void SaveGameDataInBackground(PlayerData playerData) => Queue(playerData);
+    public static void SaveGameDataInBackground(PlayerData playerData)
+    {
+        var paths = SavePaths.Current;
+        KeptSave.Queue(playerData, paths.Save, paths.Backup, FileSteps);
+    }
 
     /// <summary>Waits until every save handed over so far is on disk (quit, signals and tests call it).</summary>
     public static void WaitForSaves() => SaveWriterThread.WaitForAll();
@@ -50,14 +54,15 @@ public static class Serializer
         return SaveWriterThread.Enqueue(path, () => Write(path, backup, bytes, steps));
     }
 
-    static bool Write(string path, string backupPath, byte[] bytes, AtomicFileSteps steps)
+    /// <summary>Writes one save on the writer thread: <paramref name="bytes"/> to <paramref name="path"/>, the good file it replaces to <paramref name="backupPath"/>.</summary>
+    internal static bool Write(string path, string backupPath, ReadOnlySpan<byte> bytes, AtomicFileSteps steps)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // The file being replaced becomes the backup only when it is a good record: a damaged or foreign file
             // never replaces a good backup.
-            var previous = SaveFileAccess.Read(path, out _, out var old, out _, out _) is SaveFileAccess.Outcome.Loaded ? old : [];
+            var previous = GoodRecords.Read(path);
             AtomicFile.WriteAllBytes(path, bytes, backupPath, previous, steps);
             return true;
         }
