@@ -17,6 +17,9 @@ public sealed partial class PrizeWheel
     readonly List<GameObject> _lines = new();
     readonly List<GameObject> _wedges = new();
 
+    // The amounts' texts: a level's wheel shows the same few amounts level after level.
+    static readonly DecimalTexts AmountTexts = new(16);
+
     /// <summary>Draws every piece and line at the centre, each turned clockwise to its place.</summary>
     void Generate()
     {
@@ -36,12 +39,56 @@ public sealed partial class PrizeWheel
         wheelPieceClone = null;
     }
 
+    /// <summary>
+    /// Whether the drawing can be dressed again for the present pieces (<see cref="Redress"/>): it holds as many
+    /// pieces, and a wedge and a line each where the wheel has them, so only what each piece shows changes.
+    /// </summary>
+    bool CanRedress()
+    {
+        int n = wheelPieces.Count;
+        if (n == 0 || _drawn.Count != n || wheelPiecePrefab == null || wheelPiecesParent == null) return false;
+        if (_wedges.Count != (wedgePrefab != null && wedgesParent != null ? n : 0)) return false;
+        return _lines.Count == (linePrefab != null && linesParent != null ? n : 0);
+    }
+
+    /// <summary>
+    /// Shows the present pieces on the drawing already made for as many pieces: the same icons, texts, turns and
+    /// colours that <see cref="Generate"/> gives new copies, with no object made or destroyed. The pieces' sizes
+    /// and the lines' turns depend on the count alone, so they stand.
+    /// </summary>
+    void Redress()
+    {
+        for (int i = 0; i < wheelPieces.Count; i++)
+        {
+            DressPiece(wheelPieces[i], i, _drawn[i]);
+            if (_wedges.Count > 0) DressWedge(i, _wedges[i]);
+        }
+    }
+
     void DrawPiece(WheelPiece piece, int i)
     {
         var go = Instantiate(wheelPieceClone!, wheelPiecesParent!.transform);
         go.name = "Piece" + i.ToString(CultureInfo.InvariantCulture);
         go.SetActive(true);
         _drawn.Add(go);
+        DressPiece(piece, i, go);
+        if (wedgePrefab != null && wedgesParent != null)
+        {
+            var wedge = Instantiate(wedgePrefab, wedgesParent.transform);
+            DressWedge(i, wedge);
+            _wedges.Add(wedge);
+        }
+        if (linePrefab != null && linesParent != null)
+        {
+            var line = Instantiate(linePrefab, linesParent.transform);
+            line.transform.localEulerAngles = new Vector3(0f, 0f, -(halfPieceAngle + i * pieceAngle));
+            _lines.Add(line);
+        }
+    }
+
+    /// <summary>What piece <paramref name="i"/> shows: its icon, label and amount, turned to its place.</summary>
+    void DressPiece(WheelPiece piece, int i, GameObject go)
+    {
         if (ContentBox(go) is { } box)
         {
             var content = box.transform;
@@ -52,35 +99,29 @@ public sealed partial class PrizeWheel
             }
             if (content.childCount > LabelChild && content.GetChild(LabelChild).gameObject.GetComponent<Text>() is { } label) label.text = piece.Label;
             if (content.childCount > AmountChild && content.GetChild(AmountChild).gameObject.GetComponent<Text>() is { } amount)
-                amount.text = piece.IsItem ? "1" : piece.Amount.ToString(CultureInfo.InvariantCulture);
+                amount.text = piece.IsItem ? "1" : AmountTexts.Of(piece.Amount);
             content.localEulerAngles = new Vector3(0f, 0f, -i * pieceAngle);
         }
-        if (wedgePrefab != null && wedgesParent != null)
+    }
+
+    /// <summary>The wedge of piece <paramref name="i"/>: its sector picture (or radial fill), turn and colour.</summary>
+    void DressWedge(int i, GameObject wedge)
+    {
+        int n = wheelPieces.Count;
+        var sector = n < wedgeSprites.Length ? wedgeSprites[n] : null;
+        // A sector picture is centred on the top; a radial fill runs clockwise from the top, so it is turned back
+        // by half a piece to be centred.
+        float turn = sector != null ? 0f : halfPieceAngle;
+        wedge.transform.localEulerAngles = new Vector3(0f, 0f, turn - i * pieceAngle);
+        if (wedge.GetComponent<Image>() is { } image)
         {
-            var wedge = Instantiate(wedgePrefab, wedgesParent.transform);
-            int n = wheelPieces.Count;
-            var sector = n < wedgeSprites.Length ? wedgeSprites[n] : null;
-            // A sector picture is centred on the top; a radial fill runs clockwise from the top, so it is turned back
-            // by half a piece to be centred.
-            float turn = sector != null ? 0f : halfPieceAngle;
-            wedge.transform.localEulerAngles = new Vector3(0f, 0f, turn - i * pieceAngle);
-            if (wedge.GetComponent<Image>() is { } image)
+            if (sector != null)
             {
-                if (sector != null)
-                {
-                    image.sprite = sector;
-                    image.type = ImageType.Simple;
-                }
-                else image.fillAmount = pieceAngle / 360f;
-                if (pieceColours.Length > 0) image.color = pieceColours[i % pieceColours.Length];
+                image.sprite = sector;
+                image.type = ImageType.Simple;
             }
-            _wedges.Add(wedge);
-        }
-        if (linePrefab != null && linesParent != null)
-        {
-            var line = Instantiate(linePrefab, linesParent.transform);
-            line.transform.localEulerAngles = new Vector3(0f, 0f, -(halfPieceAngle + i * pieceAngle));
-            _lines.Add(line);
+            else image.fillAmount = pieceAngle / 360f;
+            if (pieceColours.Length > 0) image.color = pieceColours[i % pieceColours.Length];
         }
     }
 

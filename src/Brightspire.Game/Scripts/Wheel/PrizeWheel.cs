@@ -145,9 +145,13 @@ public sealed partial class PrizeWheel : Behaviour
     public void ResetWheelPiece()
     {
         if (wheelCircle != null) wheelCircle.transform.localEulerAngles = Vector3.Zero;
-        ClearDrawing();
         CalculateAngles();
-        Generate();
+        if (CanRedress()) Redress();
+        else
+        {
+            ClearDrawing();
+            Generate();
+        }
         CalculateWeightsAndIndices();
         if (nonZeroChancesIndices.Count == 0) Log.Error(AllZeroMessage);
     }

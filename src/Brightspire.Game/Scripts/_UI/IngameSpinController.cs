@@ -45,6 +45,7 @@ public sealed class IngameSpinController : Behaviour
     public AudioManager? audioManager;
 
     Action<WheelPiece>? _payout;
+    readonly LevelPieces _levelPieces = new();
 
     protected override void Awake() => _payout = Payout;
 
@@ -83,13 +84,13 @@ public sealed class IngameSpinController : Behaviour
 
         int level = GameManager.Instance.playerData.currentLevel;
         int c = level / 5 + 1, d = level / 10 + 1;
-        AddNewWheelPiece(coin, 250 * c, WheelLabels.Coin, 30);
-        AddNewWheelPiece(diamond, 50 * d, WheelLabels.Diamond, 13);
-        AddNewWheelPiece(coin, 1000 * c, WheelLabels.Coin, 14);
-        AddNewWheelPiece(ticket, Rng.Range(1, 3), WheelLabels.Ticket, 3);
-        AddNewWheelPiece(coin, 500 * c, WheelLabels.Coin, 20);
-        AddNewWheelPiece(diamondX3, 150 * d, WheelLabels.Diamond, 10);
-        AddNewWheelPiece(coinX3, 2500 * c, WheelLabels.Coin, 9);
+        AddLevelPiece(coin, 250 * c, WheelLabels.Coin, 30);
+        AddLevelPiece(diamond, 50 * d, WheelLabels.Diamond, 13);
+        AddLevelPiece(coin, 1000 * c, WheelLabels.Coin, 14);
+        AddLevelPiece(ticket, Rng.Range(1, 3), WheelLabels.Ticket, 3);
+        AddLevelPiece(coin, 500 * c, WheelLabels.Coin, 20);
+        AddLevelPiece(diamondX3, 150 * d, WheelLabels.Diamond, 10);
+        AddLevelPiece(coinX3, 2500 * c, WheelLabels.Coin, 9);
         AddSpecialPiece(isDanagerous);
         if (prizeWheel.IsPrepared) prizeWheel.ResetWheelPiece();
     }
@@ -107,12 +108,12 @@ public sealed class IngameSpinController : Behaviour
             if (count > 2)
             {
                 int position = Rng.Range(2, count);
-                if (skin) AddNewWheelPiece(WheelPrizes.SkinPreview(skins, position), position, WheelLabels.Skin, 1);
-                else AddNewWheelPiece(WheelPrizes.EquipmentPreview(equipment, position), position, WheelLabels.Equipment, 1);
+                if (skin) AddLevelPiece(WheelPrizes.SkinPreview(skins, position), position, WheelLabels.Skin, 1);
+                else AddLevelPiece(WheelPrizes.EquipmentPreview(equipment, position), position, WheelLabels.Equipment, 1);
                 return;
             }
         }
-        AddNewWheelPiece(ticket, Rng.Range(4, 6), WheelLabels.Ticket, 1);
+        AddLevelPiece(ticket, Rng.Range(4, 6), WheelLabels.Ticket, 1);
     }
 
     /// <summary>The spin button: one spin when a spin is available; the next-level button waits for the payout.</summary>
@@ -186,6 +187,17 @@ public sealed class IngameSpinController : Behaviour
     {
         isX2Reward = true;
         RefreshTitle();
+    }
+
+    /// <summary>
+    /// Appends a piece with these values to the level's wheel, as <see cref="AddNewWheelPiece"/> does, in the piece
+    /// object that held this place at the level before (<see cref="LevelPieces"/>), set as a new one would be.
+    /// </summary>
+    void AddLevelPiece(Sprite? icon, int amount, string label, float rate)
+    {
+        if (prizeWheel == null) return;
+        var pieces = prizeWheel.wheelPieces;
+        pieces.Add(_levelPieces.Take(pieces.Count, icon, amount, label, rate));
     }
 
     /// <summary>Appends a piece with these values to the wheel.</summary>
