@@ -128,5 +128,5 @@ public sealed class GameSharedUI : Behaviour
     }
 
     /// <summary>"Level " followed by the level number.</summary>
-    public static string LevelTitle(int level) => "Level " + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelTitle(int level) => LevelTitles.Of(level);
 }
