@@ -1,6 +1,6 @@
 using System.Collections;
 using Brightspire.Engine.Core;
-using Brightspire.Engine.Particles;
+using Brightspire.Engine.Routines;
 using Brightspire.Game.Rules;
 
 namespace Brightspire.Game;
@@ -62,45 +62,10 @@ public partial class PlayerController
     /// The princess ending. <paramref name="enemy"/> is the princess of a princess room, or none to jump over to the
     /// level's end princess.
     /// </summary>
-    public IEnumerator DanceWithPricess(Enemy? enemy)
-    {
-        RoomGenerator.Current.DecideLevel();
-        if (enemy == null)
-        {
-            yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
-            enemy = RoomGenerator.Current._spawnedPricess?.GetComponentInChildren<Enemy>();
-        }
-        anim?.SetTrigger(Parameters.VictoryDance);
-        enemy?.PrincessVictoryDance();
-        yield return new StateWait(anim, Parameters.EndGame, DanceWaitLimit);
-
-        RoomGenerator.Current.inputController?.SetGameState(GameState.Freeze);
-        SpawnConfesti();
-        yield return Waits.Seconds(3.5f);
-        RoomGenerator.Current.EndGame();
-    }
+    public IEnumerator DanceWithPricess(Enemy? enemy) => RoutineShelf<DanceRoutine>.Take().Begin(this, treasure: false, enemy);
 
     /// <summary>The treasure ending: over to the chest, which opens; a dance; the end panel.</summary>
-    public IEnumerator VictoryDance()
-    {
-        RoomGenerator.Current.DecideLevel();
-        yield return StartCoroutine(Jump(null, JumpState.ToBoss, 1f, -1.5f, 0.4f));
-
-        if (RoomGenerator.Current._spawnedTreasure is { } treasure)
-        {
-            var t = treasure.transform;
-            if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(false);
-            if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(true);
-            treasure.GetComponentInChildren<ParticleSystem>()?.Play();
-        }
-        anim?.SetTrigger(Parameters.VictoryDance);
-        yield return new StateWait(anim, Parameters.EndGame, DanceWaitLimit);
-
-        RoomGenerator.Current.inputController?.SetGameState(GameState.Freeze);
-        SpawnConfesti();
-        yield return Waits.Seconds(5f);
-        RoomGenerator.Current.EndGame();
-    }
+    public IEnumerator VictoryDance() => RoutineShelf<DanceRoutine>.Take().Begin(this, treasure: true, null);
 
     /// <summary>
     /// A hop back of <paramref name="distance"/> (world units, negative: to the left) from beside the end target, held
