@@ -47,7 +47,15 @@ public sealed class IngameSpinController : Behaviour
     Action<WheelPiece>? _payout;
     readonly LevelPieces _levelPieces = new();
 
-    protected override void Awake() => _payout = Payout;
+    // The buttons' handlers, made once: the wheel is set up again at every level end.
+    Action? _spin, _spinAd;
+
+    protected override void Awake()
+    {
+        _payout = Payout;
+        _spin = Spin;
+        _spinAd = OnClickSpinAd;
+    }
 
     protected override void Start() => audioManager = AudioManager.Instance;
 
@@ -69,14 +77,14 @@ public sealed class IngameSpinController : Behaviour
             spinButton.gameObject.SetActive(true);
             spinButton.interactable = true;
             spinButton.onClick.RemoveAllListeners();
-            spinButton.onClick.AddListener(Spin);
+            spinButton.onClick.AddListener(_spin ??= Spin);
         }
         if (spinMoreButton != null)
         {
             spinMoreButton.gameObject.SetActive(false);
             spinMoreButton.interactable = true;
             spinMoreButton.onClick.RemoveAllListeners();
-            spinMoreButton.onClick.AddListener(OnClickSpinAd);
+            spinMoreButton.onClick.AddListener(_spinAd ??= OnClickSpinAd);
         }
         RefreshTitle();
         spinAvailable = true;
