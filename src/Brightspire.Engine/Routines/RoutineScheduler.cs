@@ -18,6 +18,9 @@ public sealed class RoutineScheduler
     readonly EngineRuntime _rt;
     readonly List<Coroutine> _routines = new(64);
     readonly List<Invocation> _invokes = new(16);
+    // Finished calls kept for the next call of the same method (see TakeSpare); a handful is all a game repeats.
+    readonly List<Invocation> _spareInvokes = new(SpareInvokesKept);
+    const int SpareInvokesKept = 16;
 
     sealed class Invocation
     {
@@ -188,13 +191,45 @@ public sealed class RoutineScheduler
 
     internal void Invoke(Behaviour owner, string name, float delay, float rate)
     {
-        var call = MethodCache.Bind(owner, name);
+        var inv = TakeSpare(owner, name);
+        var call = inv?.Call ?? MethodCache.Bind(owner, name);
         if (call == null)
         {
             Log.Warning($"{owner.GetType().Name} has no method \"{name}\" to call");
             return;
         }
-        _invokes.Add(new Invocation { Owner = owner, Name = name, Call = call, NextAt = _rt.Clock.TimeAsDouble + Math.Max(delay, 0f), Rate = rate });
+        inv ??= new Invocation();
+        inv.Owner = owner;
+        inv.Name = name;
+        inv.Call = call;
+        inv.NextAt = _rt.Clock.TimeAsDouble + Math.Max(delay, 0f);
+        inv.Rate = rate;
+        inv.Cancelled = false;
+        _invokes.Add(inv);
+    }
+
+    /// <summary>
+    /// A finished call's record of the same behaviour and method, whose bound method is kept; else none. A
+    /// behaviour that invokes the same method level after level (a zoom, a countdown) so makes nothing anew.
+    /// </summary>
+    Invocation? TakeSpare(Behaviour owner, string name)
+    {
+        for (int i = 0; i < _spareInvokes.Count; i++)
+        {
+            var spare = _spareInvokes[i];
+            if (!ReferenceEquals(spare.Owner, owner) || spare.Name != name) continue;
+            _spareInvokes.RemoveAt(i);
+            return spare;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps a finished call's record for <see cref="TakeSpare"/>: the newest few; a destroyed owner's are let go.</summary>
+    void KeepSpare(Invocation inv)
+    {
+        if (inv.Owner.IsDestroyed) return;
+        if (_spareInvokes.Count == SpareInvokesKept) _spareInvokes.RemoveAt(0);
+        _spareInvokes.Add(inv);
     }
 
     internal void CancelInvoke(Behaviour owner, string? name)
@@ -239,7 +274,10 @@ public sealed class RoutineScheduler
         }
         int w = 0;
         for (int i = 0; i < _invokes.Count; i++)
+        {
             if (!_invokes[i].Cancelled) _invokes[w++] = _invokes[i];
+            else KeepSpare(_invokes[i]);
+        }
         if (w < _invokes.Count) _invokes.RemoveRange(w, _invokes.Count - w);
     }
 
@@ -252,5 +290,6 @@ public sealed class RoutineScheduler
         }
         _routines.Clear();
         _invokes.Clear();
+        _spareInvokes.Clear();
     }
 }

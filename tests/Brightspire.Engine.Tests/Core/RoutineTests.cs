@@ -104,6 +104,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_call_by_name_started_again_after_it_ended_keeps_its_timing_and_makes_nothing_anew()
+    {
+        var (g, r) = Start();
+        using var _ = g;
+        for (int round = 0; round < 2; round++)
+        {
+            r.InvokeRepeating(nameof(Runner.Tick), 0.1f, 0.1f);
+            g.Advance(0.55f);
+            r.CancelInvoke(nameof(Runner.Tick));
+            g.Step();
+        }
+        Assert.Equal(10, r.Ticks);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.InvokeRepeating(nameof(Runner.Tick), 0.1f, 0.1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        g.Advance(0.55f);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(15, r.Ticks);
+        Assert.True(r.IsInvoking(nameof(Runner.Tick)));
+    }
+
+    [Fact]
     public void A_wait_of_seven_hundredths_ends_on_the_fifth_frame()
     {
         var (g, r) = Start();
