@@ -23,6 +23,12 @@ public sealed class SoundBank
     RenderScratch? _scratch; // touched only by the track whose turn it is; native memory, disposed when no track waits
     int _musicWaiting;
 
+    /// <summary>
+    /// Most bytes the music's working buffers may take together; a render that needs more fails as if the system had
+    /// refused the memory (its track stays silent). Read when a set of buffers is made.
+    /// </summary>
+    internal long MusicMemoryLimit { get; set; } = long.MaxValue;
+
     public SoundBank(IEnumerable<SoundRecipe> recipes)
     {
         foreach (var r in recipes)
@@ -146,7 +152,7 @@ public sealed class SoundBank
         try
         {
             // Sized for the longest track, so that every track in turn renders on the same few buffers.
-            var scratch = _scratch ??= new RenderScratch(LongestMusicFrames());
+            var scratch = _scratch ??= new RenderScratch(LongestMusicFrames(), MusicMemoryLimit);
             // Kept for the whole run as the 16-bit image it is streamed from (a minute of stereo floats is 21 MB),
             // written straight from the render's own buffer.
             return await BackgroundWorkers.Music.Run(() => MusicRenderer.RenderCompact(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
