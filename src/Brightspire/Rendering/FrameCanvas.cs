@@ -1,19 +1,24 @@
 using System.Numerics;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Windowing;
 using Raylib_cs;
 
 namespace Brightspire.Rendering;
 
 /// <summary>
-/// The view is drawn into a render texture that is kept from frame to frame, and only where the frame has changed:
-/// under a software renderer every drawn pixel is work, and in a steady scene (a home screen, a tower between taps)
-/// nearly all of them are the same as in the frame before.
+/// The view is kept from frame to frame and drawn again only where the frame has changed: under a software renderer
+/// every drawn pixel is work, and in a steady scene (a home screen, a tower between taps) nearly all of them are the
+/// same as in the frame before.
 /// A frame goes through <see cref="DrawGate"/> twice: first each primitive is only noted (its fingerprint and the
 /// window rectangle it may touch); a primitive that differs from the one at its place in the order of the frame
 /// before marks both its old and its new rectangle as changed. Then the changed rectangles (merged into at most
 /// <see cref="MaxRects"/>) are drawn again, each clipped to itself, with every primitive that touches it, in order.
-/// A pixel outside them is touched by the same primitives in the same order as before, so it is already right; the
-/// texture is then copied to the view texel for pixel. The result is the very frame a full drawing makes.
+/// A pixel outside them is touched by the same primitives in the same order as before, so it is already right: the
+/// result is the very frame a full drawing makes.
+/// Where the frame is kept: when the view fills the window and the window can show part of its back buffer
+/// (<see cref="WindowSubCopy"/>), in the back buffer itself, which is then never swapped; the frame is drawn there
+/// and only the changed rectangles are copied to the window (<see cref="TryPresent"/>). Otherwise in a render
+/// texture, copied texel for pixel to the whole view every frame shown (a swapped back buffer keeps nothing).
 /// A frame with no change need not be shown at all (<see cref="Unchanged"/>); it is shown anyway every
 /// <see cref="RedrawEvery"/> frames. Main thread only; a window must be open.
 /// </summary>
@@ -29,20 +34,28 @@ public sealed class FrameCanvas : IDisposable
 
     ulong[] _prints = new ulong[512], _lastPrints = new ulong[512];
     Vector4[] _boxes = new Vector4[512], _lastBoxes = new Vector4[512];
-    readonly Vector4[] _rects = new Vector4[MaxRects + 1];
-    int _count, _lastCount, _index, _rectCount, _sinceShown, _freed;
+    readonly ChangedRects _rects = new(MaxRects);
+    /// <summary>What the back buffer holds that the window does not show yet (several drawings may make one frame).</summary>
+    readonly ChangedRects _unshown = new(MaxRects);
+    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight;
     Pass _pass;
     Vector4 _clip;
     Letterbox _view;
     RenderTexture2D _target;
-    bool _valid;
+    bool _valid, _direct, _copyFailed;
     ulong _windowPrint;
 
     /// <summary>True when the frame just noted is the same as the one last shown.</summary>
-    public bool Unchanged => _valid && _rectCount == 0;
+    public bool Unchanged => _valid && _rects.Count == 0;
 
     /// <summary>Rectangles drawn again in the last frame (for measuring).</summary>
-    public int ChangedRects => _rectCount;
+    public int ChangedRects => _rects.Count;
+
+    /// <summary>Window pixels inside the rectangles drawn again in the last frame (for measuring).</summary>
+    public long RedrawnPixels => _rects.Pixels;
+
+    /// <summary>True when the frame is kept in the window's back buffer and shown by copying what changed (see the type's summary).</summary>
+    public bool Direct => _direct;
 
     /// <summary>Primitives of the frame last noted.</summary>
     public int Primitives => _count;
@@ -51,13 +64,17 @@ public sealed class FrameCanvas : IDisposable
     public void BeginNote(Letterbox view, int windowWidth, int windowHeight)
     {
         ulong window = ((ulong)(uint)windowWidth << 32) | (uint)windowHeight;
-        if (view != _view || window != _windowPrint)
+        bool direct = view.X == 0 && view.Y == 0 && view.Width == windowWidth && view.Height == windowHeight && WindowSubCopy.Available;
+        if (view != _view || window != _windowPrint || direct != _direct)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = default;
             _view = view;
             _windowPrint = window;
+            _windowHeight = windowHeight;
+            _direct = direct;
             _valid = false;
+            _unshown.Reset(Bounds(view));
         }
         _count = 0;
         Begin(Pass.Note);
@@ -73,10 +90,10 @@ public sealed class FrameCanvas : IDisposable
             _freed = DrawGate.TexturesFreed;
             _valid = false;
         }
-        _rectCount = 0;
-        if (!_valid || _target.Id == 0)
+        _rects.Reset(Bounds(_view));
+        if (!_valid || (!_direct && _target.Id == 0))
         {
-            AddRect(new Vector4(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue));
+            _rects.Add(new Vector4(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue));
         }
         else
         {
@@ -84,11 +101,11 @@ public sealed class FrameCanvas : IDisposable
             for (int i = 0; i < common; i++)
             {
                 if (_prints[i] == _lastPrints[i]) continue;
-                AddRect(_boxes[i]);
-                AddRect(_lastBoxes[i]);
+                _rects.Add(_boxes[i]);
+                _rects.Add(_lastBoxes[i]);
             }
-            for (int i = common; i < _count; i++) AddRect(_boxes[i]);
-            for (int i = common; i < _lastCount; i++) AddRect(_lastBoxes[i]);
+            for (int i = common; i < _count; i++) _rects.Add(_boxes[i]);
+            for (int i = common; i < _lastCount; i++) _rects.Add(_lastBoxes[i]);
         }
         (_prints, _lastPrints) = (_lastPrints, _prints);
         (_boxes, _lastBoxes) = (_lastBoxes, _boxes);
@@ -96,7 +113,7 @@ public sealed class FrameCanvas : IDisposable
     }
 
     /// <summary>Rectangles to draw again this frame; <see cref="BeginRect"/> each in turn before drawing the scene.</summary>
-    public int RectCount => _rectCount;
+    public int RectCount => _rects.Count;
 
     /// <summary>
     /// Starts drawing the changed rectangles into the kept frame; then <see cref="BeginRect"/> and <see cref="EndRect"/>
@@ -105,6 +122,12 @@ public sealed class FrameCanvas : IDisposable
     /// </summary>
     public void BeginRects()
     {
+        if (_direct)
+        {
+            // The back buffer is the kept frame, and the view is the whole window: window pixels as they are.
+            QuadDrawer.Push(Matrix3x2.Identity);
+            return;
+        }
         if (_target.Id == 0)
         {
             _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
@@ -135,13 +158,24 @@ public sealed class FrameCanvas : IDisposable
     public void EndRects()
     {
         QuadDrawer.Pop();
-        Raylib.EndTextureMode();
+        if (!_direct) Raylib.EndTextureMode();
         _valid = true;
     }
 
-    /// <summary>Copies the kept frame to the view, texel for pixel, and counts it as shown.</summary>
+    /// <summary>
+    /// Makes the kept frame the one the window is to show, and counts it as shown: with the frame kept in a texture, it
+    /// is copied to the view texel for pixel; kept in the back buffer, what was drawn again is noted for
+    /// <see cref="TryPresent"/> (all of the view when nothing was: a frame shown anyway is shown whole).
+    /// </summary>
     public void Show()
     {
+        _sinceShown = 0;
+        if (_direct)
+        {
+            if (_rects.Count == 0) _unshown.Add(Bounds(_view));
+            for (int k = 0; k < _rects.Count; k++) _unshown.Add(_rects[k]);
+            return;
+        }
         float w = _view.Width, h = _view.Height;
         float x0 = _view.X, y0 = _view.Y, x1 = x0 + w, y1 = y0 + h;
         // Opaque already (every frame starts with a clear): a copy, with no blending to pay for.
@@ -160,7 +194,30 @@ public sealed class FrameCanvas : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        _sinceShown = 0;
+    }
+
+    /// <summary>
+    /// Puts the frame on the window when it is kept in the back buffer: copies what changed since the window was last
+    /// given a frame, leaving the back buffer as it is. False when the window must be swapped as usual (the frame is
+    /// kept in a texture, or the copy failed; then the back buffer is no longer trusted and the next frame is drawn whole).
+    /// Call once everything is drawn, with raylib's batch drawn.
+    /// </summary>
+    public bool TryPresent()
+    {
+        if (!_direct) return false;
+        bool ok = true;
+        for (int k = 0; k < _unshown.Count && ok; k++)
+        {
+            var r = _unshown[k];
+            int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+            ok = WindowSubCopy.Copy(x0, y0, (int)MathF.Ceiling(r.Z) - x0, (int)MathF.Ceiling(r.W) - y0, _windowHeight);
+        }
+        _unshown.Reset(Bounds(_view));
+        if (ok) return true;
+        _valid = false;
+        if (!_copyFailed) Log.Warning("drawing: a part of the frame could not be shown; the window is swapped and the next frame drawn whole");
+        _copyFailed = true;
+        return false;
     }
 
     /// <summary>True when the unchanged frame may stay on the window without being shown again.</summary>
@@ -210,42 +267,7 @@ public sealed class FrameCanvas : IDisposable
         Array.Resize(ref _lastBoxes, n);
     }
 
-    /// <summary>Adds a changed rectangle (window pixels), kept inside the view, merging with those it overlaps; past <see cref="MaxRects"/> the pair that grows least is merged.</summary>
-    void AddRect(Vector4 r)
-    {
-        r = new Vector4(MathF.Max(r.X, _view.X), MathF.Max(r.Y, _view.Y), MathF.Min(r.Z, _view.X + _view.Width), MathF.Min(r.W, _view.Y + _view.Height));
-        if (r.Z <= r.X || r.W <= r.Y) return;
-        for (int k = 0; k < _rectCount; k++)
-        {
-            if (!Touch(_rects[k], r)) continue;
-            r = Union(_rects[k], r);
-            _rects[k] = _rects[--_rectCount];
-            k = -1; // the grown rectangle may now touch others
-        }
-        _rects[_rectCount++] = r;
-        if (_rectCount <= MaxRects) return;
-        int a = 0, b = 1;
-        float best = float.MaxValue;
-        for (int i = 0; i < _rectCount; i++)
-            for (int j = i + 1; j < _rectCount; j++)
-            {
-                float growth = Area(Union(_rects[i], _rects[j])) - Area(_rects[i]) - Area(_rects[j]);
-                if (growth < best) { best = growth; a = i; b = j; }
-            }
-        var merged = Union(_rects[a], _rects[b]);
-        _rects[b] = _rects[--_rectCount];
-        _rects[a] = merged;
-        // The merged rectangle may overlap a third; merge those too.
-        var again = _rects[a];
-        _rects[a] = _rects[--_rectCount];
-        AddRect(again);
-    }
-
-    static bool Touch(Vector4 a, Vector4 b) => a.X <= b.Z && b.X <= a.Z && a.Y <= b.W && b.Y <= a.W;
-
-    static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
-
-    static float Area(Vector4 r) => (r.Z - r.X) * (r.W - r.Y);
+    static Vector4 Bounds(Letterbox view) => new(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
 
     public void Dispose()
     {
