@@ -23,10 +23,13 @@ public static class DrawGate
     /// </summary>
     public static bool Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null || Current.Admit(fingerprint, min, max);
 
-    /// <summary>A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into).</summary>
+    /// <summary>
+    /// A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into). What
+    /// a pass drew before its last clear is covered by it, and is left out when the pass is drawn again in part.
+    /// </summary>
     public static void Clear(Color color)
     {
-        if (Current == null || Current.Admit(Fingerprint.Of(0xC1EA, color), new Vector2(float.MinValue), new Vector2(float.MaxValue)))
+        if (Current == null || Current.AdmitClear(Fingerprint.Of(0xC1EA, color)))
             Raylib.ClearBackground(color);
     }
 }

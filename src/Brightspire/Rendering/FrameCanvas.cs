@@ -37,7 +37,7 @@ public sealed class FrameCanvas : IDisposable
     readonly ChangedRects _rects = new(MaxRects);
     /// <summary>What the back buffer holds that the window does not show yet (several drawings may make one frame).</summary>
     readonly ChangedRects _unshown = new(MaxRects);
-    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight;
+    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight, _lastClear;
     Pass _pass;
     Vector4 _clip;
     Letterbox _view;
@@ -77,6 +77,7 @@ public sealed class FrameCanvas : IDisposable
             _unshown.Reset(Bounds(view));
         }
         _count = 0;
+        _lastClear = -1;
         Begin(Pass.Note);
     }
 
@@ -239,9 +240,20 @@ public sealed class FrameCanvas : IDisposable
         DrawGate.Current = null;
     }
 
+    /// <summary>
+    /// Notes a clear of the view (see <see cref="Admit"/>). A clear covers every pixel it may touch whatever lies under
+    /// it, so what was drawn before the frame's last clear is never drawn again.
+    /// </summary>
+    internal bool AdmitClear(ulong print)
+    {
+        if (_pass == Pass.Note) _lastClear = _index;
+        return Admit(print, new Vector2(float.MinValue), new Vector2(float.MaxValue));
+    }
+
     internal bool Admit(ulong print, Vector2 min, Vector2 max)
     {
         int i = _index++;
+        if (i < _lastClear && _pass == Pass.Draw) return false;
         switch (_pass)
         {
             case Pass.Note:
