@@ -54,6 +54,9 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>Window pixels inside the rectangles drawn again in the last frame (for measuring).</summary>
     public long RedrawnPixels => _rects.Pixels;
 
+    /// <summary>When false, the frame is always kept in a texture, even where the back buffer could keep it (set before drawing).</summary>
+    public bool MayKeepInBackBuffer { get; set; } = true;
+
     /// <summary>True when the frame is kept in the window's back buffer and shown by copying what changed (see the type's summary).</summary>
     public bool Direct => _direct;
 
@@ -64,7 +67,7 @@ public sealed class FrameCanvas : IDisposable
     public void BeginNote(Letterbox view, int windowWidth, int windowHeight)
     {
         ulong window = ((ulong)(uint)windowWidth << 32) | (uint)windowHeight;
-        bool direct = view.X == 0 && view.Y == 0 && view.Width == windowWidth && view.Height == windowHeight && WindowSubCopy.Available;
+        bool direct = view.X == 0 && view.Y == 0 && view.Width == windowWidth && view.Height == windowHeight && MayKeepInBackBuffer && WindowSubCopy.Available;
         if (view != _view || window != _windowPrint || direct != _direct)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);

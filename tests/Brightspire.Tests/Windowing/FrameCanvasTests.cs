@@ -19,10 +19,14 @@ public class FrameCanvasTests : IDisposable
         catch (IOException) { }
     }
 
-    [WindowFact]
-    public void A_frame_redrawn_where_it_changed_matches_the_frame_drawn_whole()
+    /// <summary>The frame kept in the window's back buffer (shown by copying what changed) and kept in a texture.</summary>
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frame_redrawn_where_it_changed_matches_the_frame_drawn_whole(bool backBuffer)
     {
         using var showcase = new ShowcaseWindow(_dir);
+        showcase.Renderer.Canvas.MayKeepInBackBuffer = backBuffer;
         var driver = showcase.Driver;
         for (int i = 0; i < 6; i++) driver.Frame();
         var host = showcase.Host;
@@ -30,6 +34,8 @@ public class FrameCanvasTests : IDisposable
         host.Find("Front")!.transform.position += new Vector3(1.5f, -2f, 0);
         host.Find("Back")!.transform.position += new Vector3(-0.5f, 2f, 0);
         driver.Frame();
+        Assert.Equal(backBuffer && WindowSubCopy.Available, showcase.Renderer.Canvas.Direct);
+        Assert.InRange(showcase.Renderer.Canvas.ChangedRects, 1, FrameCanvas.MaxRects);
         var partial = Path.Combine(_dir, "partial.png");
         driver.Screenshot(partial);
         // A freed texture makes the next drawing start from nothing: the whole view is drawn.
