@@ -15,10 +15,12 @@ namespace Brightspire.Rendering;
 /// <see cref="MaxRects"/>) are drawn again, each clipped to itself, with every primitive that touches it, in order.
 /// A pixel outside them is touched by the same primitives in the same order as before, so it is already right: the
 /// result is the very frame a full drawing makes.
-/// Where the frame is kept: when the view fills the window and the window can show part of its back buffer
-/// (<see cref="WindowSubCopy"/>), in the back buffer itself, which is then never swapped; the frame is drawn there
-/// and only the changed rectangles are copied to the window (<see cref="TryPresent"/>). Otherwise in a render
-/// texture, copied texel for pixel to the whole view every frame shown (a swapped back buffer keeps nothing).
+/// The frame is kept in a render texture (drawn there, not in the window's own buffer, since blending into the
+/// window's pixel format may round differently) and copied texel for pixel to the window's back buffer. When the view
+/// fills the window and the window can show part of its back buffer (<see cref="WindowSubCopy"/>), the back buffer is
+/// never swapped, so it keeps the frame shown last: only the changed rectangles are copied into it and then shown
+/// (<see cref="TryPresent"/>). Otherwise the whole view is copied every frame shown, and swapped (a swapped back
+/// buffer keeps nothing).
 /// A frame with no change need not be shown at all (<see cref="Unchanged"/>); it is shown anyway every
 /// <see cref="RedrawEvery"/> frames. Main thread only; a window must be open.
 /// </summary>
@@ -54,10 +56,10 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>Window pixels inside the rectangles drawn again in the last frame (for measuring).</summary>
     public long RedrawnPixels => _rects.Pixels;
 
-    /// <summary>When false, the frame is always kept in a texture, even where the back buffer could keep it (set before drawing).</summary>
+    /// <summary>When false, the whole view is copied and swapped every frame shown, even where the back buffer could keep the frame (set before drawing).</summary>
     public bool MayKeepInBackBuffer { get; set; } = true;
 
-    /// <summary>True when the frame is kept in the window's back buffer and shown by copying what changed (see the type's summary).</summary>
+    /// <summary>True when the window's back buffer keeps the frame shown last, and only what changed is copied and shown (see the type's summary).</summary>
     public bool Direct => _direct;
 
     /// <summary>Primitives of the frame last noted.</summary>
@@ -95,7 +97,7 @@ public sealed class FrameCanvas : IDisposable
             _valid = false;
         }
         _rects.Reset(Bounds(_view));
-        if (!_valid || (!_direct && _target.Id == 0))
+        if (!_valid || _target.Id == 0)
         {
             _rects.Add(new Vector4(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue));
         }
@@ -126,12 +128,6 @@ public sealed class FrameCanvas : IDisposable
     /// </summary>
     public void BeginRects()
     {
-        if (_direct)
-        {
-            // The back buffer is the kept frame, and the view is the whole window: window pixels as they are.
-            QuadDrawer.Push(Matrix3x2.Identity);
-            return;
-        }
         if (_target.Id == 0)
         {
             _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
@@ -162,26 +158,39 @@ public sealed class FrameCanvas : IDisposable
     public void EndRects()
     {
         QuadDrawer.Pop();
-        if (!_direct) Raylib.EndTextureMode();
+        Raylib.EndTextureMode();
         _valid = true;
     }
 
     /// <summary>
-    /// Makes the kept frame the one the window is to show, and counts it as shown: with the frame kept in a texture, it
-    /// is copied to the view texel for pixel; kept in the back buffer, what was drawn again is noted for
-    /// <see cref="TryPresent"/> (all of the view when nothing was: a frame shown anyway is shown whole).
+    /// Copies the kept frame to the window's back buffer, texel for pixel, and counts it as shown: the whole view, or,
+    /// where the back buffer keeps the frame shown last (<see cref="Direct"/>), only the rectangles drawn again, which
+    /// are then noted for <see cref="TryPresent"/> (all of the view when nothing was: a frame shown anyway is shown whole).
     /// </summary>
     public void Show()
     {
         _sinceShown = 0;
-        if (_direct)
+        if (!_direct)
         {
-            if (_rects.Count == 0) _unshown.Add(Bounds(_view));
-            for (int k = 0; k < _rects.Count; k++) _unshown.Add(_rects[k]);
+            Copy(_view.X, _view.Y, _view.X + _view.Width, _view.Y + _view.Height);
             return;
         }
+        if (_rects.Count == 0) _unshown.Add(Bounds(_view));
+        for (int k = 0; k < _rects.Count; k++)
+        {
+            var r = _rects[k];
+            Copy((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Z), (int)MathF.Ceiling(r.W));
+            _unshown.Add(r);
+        }
+    }
+
+    /// <summary>Copies the window pixels <paramref name="x0"/>–<paramref name="x1"/> × <paramref name="y0"/>–<paramref name="y1"/> of the view from the kept frame.</summary>
+    void Copy(int x0, int y0, int x1, int y1)
+    {
         float w = _view.Width, h = _view.Height;
-        float x0 = _view.X, y0 = _view.Y, x1 = x0 + w, y1 = y0 + h;
+        float u0 = (x0 - _view.X) / w, u1 = (x1 - _view.X) / w;
+        // A render texture's rows run bottom up.
+        float v0 = 1 - (y0 - _view.Y) / h, v1 = 1 - (y1 - _view.Y) / h;
         // Opaque already (every frame starts with a clear): a copy, with no blending to pay for.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -189,11 +198,10 @@ public sealed class FrameCanvas : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0, 0, 1);
-        // A render texture's rows run bottom up.
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y0);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
@@ -201,9 +209,10 @@ public sealed class FrameCanvas : IDisposable
     }
 
     /// <summary>
-    /// Puts the frame on the window when it is kept in the back buffer: copies what changed since the window was last
-    /// given a frame, leaving the back buffer as it is. False when the window must be swapped as usual (the frame is
-    /// kept in a texture, or the copy failed; then the back buffer is no longer trusted and the next frame is drawn whole).
+    /// Puts the frame on the window when the back buffer keeps it (<see cref="Direct"/>): shows what changed since the
+    /// window was last given a frame, leaving the back buffer as it is. False when the window must be swapped as usual
+    /// (not <see cref="Direct"/>, or the copy failed; then the back buffer is no longer trusted and the next frame is
+    /// drawn and copied whole).
     /// Call once everything is drawn, with raylib's batch drawn.
     /// </summary>
     public bool TryPresent()

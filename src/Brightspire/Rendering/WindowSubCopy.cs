@@ -63,7 +63,7 @@ static unsafe partial class WindowSubCopy
             _available = false;
             why = "no GLX library";
         }
-        if (!_available) Log.Info("drawing: the window cannot show part of a frame (" + why + "); each frame is kept in a texture and copied whole to the window");
+        if (!_available) Log.Info("drawing: the window cannot show part of a frame (" + why + "); every frame shown is copied whole to the window");
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]

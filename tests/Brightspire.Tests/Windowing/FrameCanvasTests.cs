@@ -19,7 +19,7 @@ public class FrameCanvasTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>The frame kept in the window's back buffer (shown by copying what changed) and kept in a texture.</summary>
+    /// <summary>With the back buffer keeping the frame (only what changed is copied and shown), and without it (copied whole and swapped).</summary>
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
