@@ -34,17 +34,21 @@ public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase
         print.Add(alpha);
         var inkMin = topLeft + new Vector2(ink.X - 1, ink.Y - 1);
         var inkMax = topLeft + new Vector2(ink.Z + 1, ink.W + 1);
-        if (!DrawGate.Admit(print.Value, inkMin, inkMax) || ink.Z <= ink.X) return;
-        Rlgl.SetTexture(Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, alpha);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        int times = DrawGate.Admit(print.Value, inkMin, inkMax);
+        for (int j = 0; j < times && ink.Z > ink.X; j++)
+        {
+            DrawGate.Enter(j);
+            Rlgl.SetTexture(Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, alpha);
+            Rlgl.Normal3f(0, 0, 1);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     public void Dispose()

@@ -4,8 +4,8 @@ namespace Brightspire.Rendering;
 
 /// <summary>
 /// A small set of window rectangles (x0, y0, x1, y1 in a <see cref="Vector4"/>) kept inside a bounding box: a rectangle
-/// added is merged with those it touches, and past <see cref="Capacity"/> the pair whose union grows least is merged,
-/// so the set never overlaps itself and never holds more than its capacity. Nothing is allocated after construction.
+/// added is widened to whole pixels and merged with those it touches or shares an edge with, and past <see cref="Capacity"/> the pair whose union grows least is merged,
+/// so no pixel lies in two of the set and it never holds more than its capacity. Nothing is allocated after construction.
 /// </summary>
 public sealed class ChangedRects(int capacity)
 {
@@ -26,7 +26,7 @@ public sealed class ChangedRects(int capacity)
         _bounds = bounds;
     }
 
-    /// <summary>Window pixels covered once each rectangle is widened to whole pixels.</summary>
+    /// <summary>Window pixels covered.</summary>
     public long Pixels
     {
         get
@@ -35,16 +35,17 @@ public sealed class ChangedRects(int capacity)
             for (int k = 0; k < Count; k++)
             {
                 var r = _rects[k];
-                n += (long)(MathF.Ceiling(r.Z) - MathF.Floor(r.X)) * (long)(MathF.Ceiling(r.W) - MathF.Floor(r.Y));
+                n += (long)(r.Z - r.X) * (long)(r.W - r.Y);
             }
             return n;
         }
     }
 
-    /// <summary>Adds <paramref name="r"/>, cut to the bounds (nothing when that leaves it empty).</summary>
+    /// <summary>Adds <paramref name="r"/>, widened to whole pixels and cut to the bounds (nothing when that leaves it empty).</summary>
     public void Add(Vector4 r)
     {
-        r = new Vector4(MathF.Max(r.X, _bounds.X), MathF.Max(r.Y, _bounds.Y), MathF.Min(r.Z, _bounds.Z), MathF.Min(r.W, _bounds.W));
+        r = new Vector4(MathF.Floor(MathF.Max(r.X, _bounds.X)), MathF.Floor(MathF.Max(r.Y, _bounds.Y)),
+            MathF.Ceiling(MathF.Min(r.Z, _bounds.Z)), MathF.Ceiling(MathF.Min(r.W, _bounds.W)));
         if (r.Z <= r.X || r.W <= r.Y) return;
         for (int k = 0; k < Count; k++)
         {

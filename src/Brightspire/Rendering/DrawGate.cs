@@ -5,9 +5,9 @@ namespace Brightspire.Rendering;
 
 /// <summary>
 /// The one door every drawn primitive of the scene passes (a quad, a fan, a text picture, a text drawn glyph by glyph,
-/// a clear): the primitive gives its fingerprint and the window rectangle it may touch, and is drawn only when
-/// <see cref="Admit"/> says so. While no <see cref="FrameCanvas"/> is drawing (pictures of texts being made, tests),
-/// every primitive is admitted and nothing is noted. Main thread only.
+/// a clear): the primitive gives its fingerprint and the window rectangle it may touch, and is drawn as many times as
+/// <see cref="Admit"/> says, calling <see cref="Enter"/> before each. While no <see cref="FrameCanvas"/> is drawing
+/// (pictures of texts being made, tests), every primitive is drawn once and nothing is noted. Main thread only.
 /// </summary>
 public static class DrawGate
 {
@@ -19,9 +19,14 @@ public static class DrawGate
 
     /// <summary>
     /// Notes the next primitive of the pass: <paramref name="fingerprint"/> names everything that decides its pixels,
-    /// <paramref name="min"/>–<paramref name="max"/> bounds them in window pixels. True when the caller draws it now.
+    /// <paramref name="min"/>–<paramref name="max"/> bounds them in window pixels. Returns the times the caller draws it
+    /// now (0: not at all), calling <see cref="Enter"/> with 0, 1, … before each.
     /// </summary>
-    public static bool Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null || Current.Admit(fingerprint, min, max);
+    public static int Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null ? 1 : Current.Admit(fingerprint, min, max);
+
+    /// <summary>Sets up the <paramref name="j"/>-th drawing of the primitive just admitted (its clip).</summary>
+    // Between passes there is no canvas, and a primitive is drawn once as it is.
+    public static void Enter(int j) => Current?.Enter(j);
 
     /// <summary>
     /// A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into). What
@@ -29,8 +34,14 @@ public static class DrawGate
     /// </summary>
     public static void Clear(Color color)
     {
-        if (Current == null || Current.AdmitClear(Fingerprint.Of(0xC1EA, color)))
+        int times = Current == null ? 1 : Current.AdmitClear(Fingerprint.Of(0xC1EA, color));
+        for (int j = 0; j < times; j++)
+        {
+            Enter(j);
+            // A clear does not wait for raylib's batch: what is batched is drawn first.
+            Rlgl.DrawRenderBatchActive();
             Raylib.ClearBackground(color);
+        }
     }
 }
 

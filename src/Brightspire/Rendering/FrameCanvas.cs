@@ -12,7 +12,8 @@ namespace Brightspire.Rendering;
 /// A frame goes through <see cref="DrawGate"/> twice: first each primitive is only noted (its fingerprint and the
 /// window rectangle it may touch); a primitive that differs from the one at its place in the order of the frame
 /// before marks both its old and its new rectangle as changed. Then the changed rectangles (merged into at most
-/// <see cref="MaxRects"/>) are drawn again, each clipped to itself, with every primitive that touches it, in order.
+/// <see cref="MaxRects"/>) are drawn again in one more walk of the scene: each primitive in every rectangle it
+/// touches, clipped to it, in order.
 /// A pixel outside them is touched by the same primitives in the same order as before, so it is already right: the
 /// result is the very frame a full drawing makes.
 /// The frame is kept in a render texture (drawn there, not in the window's own buffer, since blending into the
@@ -39,9 +40,9 @@ public sealed class FrameCanvas : IDisposable
     readonly ChangedRects _rects = new(MaxRects);
     /// <summary>What the back buffer holds that the window does not show yet (several drawings may make one frame).</summary>
     readonly ChangedRects _unshown = new(MaxRects);
-    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight, _lastClear;
+    readonly int[] _hits = new int[MaxRects];
+    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight, _lastClear, _scissor = -1;
     Pass _pass;
-    Vector4 _clip;
     Letterbox _view;
     RenderTexture2D _target;
     bool _valid, _direct, _copyFailed;
@@ -118,13 +119,15 @@ public sealed class FrameCanvas : IDisposable
         _lastCount = _count;
     }
 
-    /// <summary>Rectangles to draw again this frame; <see cref="BeginRect"/> each in turn before drawing the scene.</summary>
+    /// <summary>Rectangles to draw again this frame.</summary>
     public int RectCount => _rects.Count;
 
     /// <summary>
-    /// Starts drawing the changed rectangles into the kept frame; then <see cref="BeginRect"/> and <see cref="EndRect"/>
-    /// round each one's drawing, and <see cref="EndRects"/> ends. All are drawn in one turn of the texture: a software
-    /// renderer rasterises what it has each time the target changes, and wakes all its threads to do it.
+    /// Starts drawing the changed rectangles into the kept frame: the scene is then walked once, and each primitive
+    /// is drawn in every rectangle it touches, clipped to it (see <see cref="Admit"/>); <see cref="EndRects"/> ends.
+    /// The rectangles never overlap, so a primitive drawn in one before the next primitive is drawn in another comes
+    /// to the same pixels as one rectangle drawn whole after the other. All are drawn in one turn of the texture: a
+    /// software renderer rasterises what it has each time the target changes, and wakes all its threads to do it.
     /// </summary>
     public void BeginRects()
     {
@@ -136,27 +139,15 @@ public sealed class FrameCanvas : IDisposable
         Raylib.BeginTextureMode(_target);
         // Primitives give window pixels; the texture is the view.
         QuadDrawer.Push(Matrix3x2.CreateTranslation(-_view.X, -_view.Y));
-    }
-
-    /// <summary>Starts drawing the scene again inside changed rectangle <paramref name="k"/>.</summary>
-    public void BeginRect(int k)
-    {
-        var r = _rects[k];
-        _clip = r;
-        int x0 = (int)MathF.Floor(r.X - _view.X), y0 = (int)MathF.Floor(r.Y - _view.Y);
-        int x1 = (int)MathF.Ceiling(r.Z - _view.X), y1 = (int)MathF.Ceiling(r.W - _view.Y);
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        _scissor = -1;
         Begin(Pass.Draw);
-    }
-
-    public void EndRect()
-    {
-        End();
-        Raylib.EndScissorMode();
     }
 
     public void EndRects()
     {
+        End();
+        if (_scissor >= 0) Raylib.EndScissorMode();
+        _scissor = -1;
         QuadDrawer.Pop();
         Raylib.EndTextureMode();
         _valid = true;
@@ -256,16 +247,19 @@ public sealed class FrameCanvas : IDisposable
     /// Notes a clear of the view (see <see cref="Admit"/>). A clear covers every pixel it may touch whatever lies under
     /// it, so what was drawn before the frame's last clear is never drawn again.
     /// </summary>
-    internal bool AdmitClear(ulong print)
+    internal int AdmitClear(ulong print)
     {
         if (_pass == Pass.Note) _lastClear = _index;
         return Admit(print, new Vector2(float.MinValue), new Vector2(float.MaxValue));
     }
 
-    internal bool Admit(ulong print, Vector2 min, Vector2 max)
+    /// <summary>
+    /// Times the primitive is to be drawn now: none while noting, and while drawing once for each changed rectangle
+    /// it touches (<see cref="Enter"/> the j-th before drawing it the j-th time).
+    /// </summary>
+    internal int Admit(ulong print, Vector2 min, Vector2 max)
     {
         int i = _index++;
-        if (i < _lastClear && _pass == Pass.Draw) return false;
         switch (_pass)
         {
             case Pass.Note:
@@ -274,12 +268,32 @@ public sealed class FrameCanvas : IDisposable
                 // One pixel more each way: filtering may reach just past a primitive's edge.
                 _boxes[i] = new Vector4(min.X - 1, min.Y - 1, max.X + 1, max.Y + 1);
                 _count = i + 1;
-                return false;
+                return 0;
             case Pass.Draw:
-                return min.X - 1 < _clip.Z && max.X + 1 > _clip.X && min.Y - 1 < _clip.W && max.Y + 1 > _clip.Y;
+                if (i < _lastClear) return 0;
+                int n = 0;
+                for (int k = 0; k < _rects.Count; k++)
+                {
+                    var r = _rects[k];
+                    if (min.X - 1 < r.Z && max.X + 1 > r.X && min.Y - 1 < r.W && max.Y + 1 > r.Y) _hits[n++] = k;
+                }
+                return n;
             default:
-                return true;
+                return 1;
         }
+    }
+
+    /// <summary>Clips what is drawn next to the <paramref name="j"/>-th rectangle the primitive just admitted touches.</summary>
+    internal void Enter(int j)
+    {
+        if (_pass != Pass.Draw) return;
+        int k = _hits[j];
+        if (k == _scissor) return;
+        _scissor = k;
+        // The rectangles are whole pixels (see ChangedRects); the scissor's start draws what is batched.
+        var r = _rects[k];
+        int x0 = (int)r.X - _view.X, y0 = (int)r.Y - _view.Y;
+        Raylib.BeginScissorMode(x0, y0, (int)r.Z - _view.X - x0, (int)r.W - _view.Y - y0);
     }
 
     void Grow()

@@ -25,17 +25,21 @@ public static class QuadDrawer
         print.Add(tl); print.Add(bl); print.Add(br); print.Add(tr);
         print.Add(uvMin); print.Add(uvMax);
         print.Add(color);
-        if (!DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr)), Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr)))) return;
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uvMax.X, uvMax.Y); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uvMax.X, uvMin.Y); Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        int times = DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr)), Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr)));
+        for (int j = 0; j < times; j++)
+        {
+            DrawGate.Enter(j);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Normal3f(0, 0, 1);
+            Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex2f(tl.X, tl.Y);
+            Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex2f(bl.X, bl.Y);
+            Rlgl.TexCoord2f(uvMax.X, uvMax.Y); Rlgl.Vertex2f(br.X, br.Y);
+            Rlgl.TexCoord2f(uvMax.X, uvMin.Y); Rlgl.Vertex2f(tr.X, tr.Y);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     /// <summary>A plain rectangle in <paramref name="color"/>.</summary>
@@ -68,18 +72,22 @@ public static class QuadDrawer
         var b = Vector2.Transform(max, toWindow);
         var c = Vector2.Transform(new Vector2(min.X, max.Y), toWindow);
         var d = Vector2.Transform(new Vector2(max.X, min.Y), toWindow);
-        if (!DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)))) return;
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i + 1 < rim.Length; i++)
+        int times = DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        for (int j = 0; j < times; j++)
         {
-            FanVertex(centre, min, max, toWindow, constantUv);
-            FanVertex(rim[i], min, max, toWindow, constantUv);
-            FanVertex(rim[i + 1], min, max, toWindow, constantUv);
+            DrawGate.Enter(j);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (int i = 0; i + 1 < rim.Length; i++)
+            {
+                FanVertex(centre, min, max, toWindow, constantUv);
+                FanVertex(rim[i], min, max, toWindow, constantUv);
+                FanVertex(rim[i + 1], min, max, toWindow, constantUv);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     static void FanVertex(Vector2 p, Vector2 min, Vector2 max, in Matrix3x2 toWindow, Vector2? constantUv)

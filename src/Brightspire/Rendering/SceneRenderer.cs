@@ -7,8 +7,8 @@ namespace Brightspire.Rendering;
 /// <summary>
 /// Draws the live scenes into the letterboxed view each frame: the camera's background, the world (sprites and
 /// world texts by sorting order), then the UI canvases. Everything outside the view is left to the bars. The scene is
-/// walked once to note its primitives, then once for each rectangle that has changed since the frame before
-/// (<see cref="FrameCanvas"/>); a frame the same as the one last shown need not be drawn at all.
+/// walked once to note its primitives, then once more to draw them in the rectangles that have changed since the
+/// frame before (<see cref="FrameCanvas"/>); a frame the same as the one last shown need not be drawn at all.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -46,12 +46,7 @@ public sealed class SceneRenderer : IDisposable
         if (_canvas.RectCount > 0)
         {
             _canvas.BeginRects();
-            for (int k = 0; k < _canvas.RectCount; k++)
-            {
-                _canvas.BeginRect(k);
-                Walk(runtime, map);
-                _canvas.EndRect();
-            }
+            Walk(runtime, map);
             _canvas.EndRects();
         }
         _canvas.Show();
