@@ -22,19 +22,27 @@ public static class DrawGate
     /// <paramref name="min"/>–<paramref name="max"/> bounds them in window pixels. Returns the times the caller draws it
     /// now (0: not at all), calling <see cref="Enter"/> with 0, 1, … before each.
     /// </summary>
-    public static int Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null ? 1 : Current.Admit(fingerprint, min, max);
+    public static int Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null ? 1 : Current.Admit(fingerprint, min, max, default, default);
+
+    /// <summary>
+    /// As <see cref="Admit(ulong, Vector2, Vector2)"/>, for a primitive that also hides everything under the window
+    /// rectangle <paramref name="opaqueMin"/>–<paramref name="opaqueMax"/> (every pixel there is written with alpha 1).
+    /// </summary>
+    public static int Admit(ulong fingerprint, Vector2 min, Vector2 max, Vector2 opaqueMin, Vector2 opaqueMax) =>
+        Current == null ? 1 : Current.Admit(fingerprint, min, max, opaqueMin, opaqueMax);
 
     /// <summary>Sets up the <paramref name="j"/>-th drawing of the primitive just admitted (its clip).</summary>
     // Between passes there is no canvas, and a primitive is drawn once as it is.
     public static void Enter(int j) => Current?.Enter(j);
 
     /// <summary>
-    /// A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into). What
-    /// a pass drew before its last clear is covered by it, and is left out when the pass is drawn again in part.
+    /// A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into). It
+    /// hides everything, so what a pass drew before its last clear is left out when the pass is drawn again in part.
     /// </summary>
     public static void Clear(Color color)
     {
-        int times = Current == null ? 1 : Current.AdmitClear(Fingerprint.Of(0xC1EA, color));
+        var everywhere = new Vector2(float.MaxValue);
+        int times = Current == null ? 1 : Current.Admit(Fingerprint.Of(0xC1EA, color), -everywhere, everywhere, -everywhere, everywhere);
         for (int j = 0; j < times; j++)
         {
             Enter(j);

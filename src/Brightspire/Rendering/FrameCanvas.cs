@@ -15,7 +15,8 @@ namespace Brightspire.Rendering;
 /// <see cref="MaxRects"/>) are drawn again in one more walk of the scene: each primitive in every rectangle it
 /// touches, clipped to it, in order.
 /// A pixel outside them is touched by the same primitives in the same order as before, so it is already right: the
-/// result is the very frame a full drawing makes.
+/// result is the very frame a full drawing makes. In a rectangle that a primitive hides wholly (a clear, an opaque
+/// picture: <see cref="DrawGate.Admit(ulong, Vector2, Vector2, Vector2, Vector2)"/>), nothing before it is drawn.
 /// The frame is kept in a render texture (drawn there, not in the window's own buffer, since blending into the
 /// window's pixel format may round differently) and copied texel for pixel to the window's back buffer. When the view
 /// fills the window and the window can show part of its back buffer (<see cref="WindowSubCopy"/>), the back buffer is
@@ -41,7 +42,10 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>What the back buffer holds that the window does not show yet (several drawings may make one frame).</summary>
     readonly ChangedRects _unshown = new(MaxRects);
     readonly int[] _hits = new int[MaxRects];
-    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight, _lastClear, _scissor = -1;
+    /// <summary>Per changed rectangle, the first primitive not hidden there by a later opaque one.</summary>
+    readonly int[] _firstShown = new int[MaxRects];
+    readonly OpaqueList _opaque = new();
+    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight, _scissor = -1;
     Pass _pass;
     Letterbox _view;
     RenderTexture2D _target;
@@ -83,7 +87,7 @@ public sealed class FrameCanvas : IDisposable
             _unshown.Reset(Bounds(view));
         }
         _count = 0;
-        _lastClear = -1;
+        _opaque.Clear();
         Begin(Pass.Note);
     }
 
@@ -114,6 +118,7 @@ public sealed class FrameCanvas : IDisposable
             for (int i = common; i < _count; i++) _rects.Add(_boxes[i]);
             for (int i = common; i < _lastCount; i++) _rects.Add(_lastBoxes[i]);
         }
+        for (int k = 0; k < _rects.Count; k++) _firstShown[k] = _opaque.LastHiding(_rects[k]);
         (_prints, _lastPrints) = (_lastPrints, _prints);
         (_boxes, _lastBoxes) = (_lastBoxes, _boxes);
         _lastCount = _count;
@@ -244,25 +249,16 @@ public sealed class FrameCanvas : IDisposable
     }
 
     /// <summary>
-    /// Notes a clear of the view (see <see cref="Admit"/>). A clear covers every pixel it may touch whatever lies under
-    /// it, so what was drawn before the frame's last clear is never drawn again.
-    /// </summary>
-    internal int AdmitClear(ulong print)
-    {
-        if (_pass == Pass.Note) _lastClear = _index;
-        return Admit(print, new Vector2(float.MinValue), new Vector2(float.MaxValue));
-    }
-
-    /// <summary>
     /// Times the primitive is to be drawn now: none while noting, and while drawing once for each changed rectangle
     /// it touches (<see cref="Enter"/> the j-th before drawing it the j-th time).
     /// </summary>
-    internal int Admit(ulong print, Vector2 min, Vector2 max)
+    internal int Admit(ulong print, Vector2 min, Vector2 max, Vector2 opaqueMin, Vector2 opaqueMax)
     {
         int i = _index++;
         switch (_pass)
         {
             case Pass.Note:
+                if (opaqueMax.X > opaqueMin.X && opaqueMax.Y > opaqueMin.Y) NoteOpaque(i, opaqueMin, opaqueMax);
                 if (i == _prints.Length) Grow();
                 _prints[i] = print;
                 // One pixel more each way: filtering may reach just past a primitive's edge.
@@ -270,12 +266,11 @@ public sealed class FrameCanvas : IDisposable
                 _count = i + 1;
                 return 0;
             case Pass.Draw:
-                if (i < _lastClear) return 0;
                 int n = 0;
                 for (int k = 0; k < _rects.Count; k++)
                 {
                     var r = _rects[k];
-                    if (min.X - 1 < r.Z && max.X + 1 > r.X && min.Y - 1 < r.W && max.Y + 1 > r.Y) _hits[n++] = k;
+                    if (i >= _firstShown[k] && min.X - 1 < r.Z && max.X + 1 > r.X && min.Y - 1 < r.W && max.Y + 1 > r.Y) _hits[n++] = k;
                 }
                 return n;
             default:
@@ -295,6 +290,8 @@ public sealed class FrameCanvas : IDisposable
         int x0 = (int)r.X - _view.X, y0 = (int)r.Y - _view.Y;
         Raylib.BeginScissorMode(x0, y0, (int)r.Z - _view.X - x0, (int)r.W - _view.Y - y0);
     }
+
+    void NoteOpaque(int index, Vector2 min, Vector2 max) => _opaque.Add(index, new Vector4(min.X, min.Y, max.X, max.Y));
 
     void Grow()
     {

@@ -25,7 +25,10 @@ public static class QuadDrawer
         print.Add(tl); print.Add(bl); print.Add(br); print.Add(tr);
         print.Add(uvMin); print.Add(uvMax);
         print.Add(color);
-        int times = DrawGate.Admit(print.Value, Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr)), Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr)));
+        var boxMin = Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr));
+        var boxMax = Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr));
+        Hidden(textureId, tl, bl, br, tr, uvMin, uvMax, color, out var hideMin, out var hideMax);
+        int times = DrawGate.Admit(print.Value, boxMin, boxMax, hideMin, hideMax);
         for (int j = 0; j < times; j++)
         {
             DrawGate.Enter(j);
@@ -41,6 +44,25 @@ public static class QuadDrawer
             Rlgl.SetTexture(0);
         }
     }
+
+    /// <summary>
+    /// The window rectangle whose pixels a quad writes fully opaque (empty when none): an unturned quad showing the
+    /// whole of a texture opaque inside its border, at full alpha; inset by the border and one texel more, for the
+    /// bilinear filter's reach.
+    /// </summary>
+    static void Hidden(uint textureId, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvMin, Vector2 uvMax, Color color, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (color.A != 255 || tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y) return;
+        if (!IsWhole(uvMin.X, uvMax.X) || !IsWhole(uvMin.Y, uvMax.Y)) return;
+        if (!OpaqueTextures.TryGet(textureId, out int w, out int h)) return;
+        float x0 = MathF.Min(tl.X, tr.X), x1 = MathF.Max(tl.X, tr.X), y0 = MathF.Min(tl.Y, bl.Y), y1 = MathF.Max(tl.Y, bl.Y);
+        float ix = (OpaqueTextures.Border + 1) * (x1 - x0) / w, iy = (OpaqueTextures.Border + 1) * (y1 - y0) / h;
+        min = new Vector2(x0 + ix, y0 + iy);
+        max = new Vector2(x1 - ix, y1 - iy);
+    }
+
+    static bool IsWhole(float a, float b) => (a == 0 && b == 1) || (a == 1 && b == 0);
 
     /// <summary>A plain rectangle in <paramref name="color"/>.</summary>
     public static void Fill(Vector2 min, Vector2 max, in Matrix3x2 toWindow, Color color)
