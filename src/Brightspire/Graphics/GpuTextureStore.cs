@@ -24,14 +24,14 @@ public sealed unsafe class GpuTextureStore : ITextureStore
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         if (pixels.ColorType == SKColorType.Rgba8888 && pixels.RowBytes == pixels.Width * 4)
-            Brightspire.Rendering.OpaqueTextures.Note(texture.Id, new ReadOnlySpan<byte>((void*)pixels.GetPixels(), pixels.Height * pixels.RowBytes), pixels.Width, pixels.Height);
+            Brightspire.Rendering.TextureCoverage.Note(texture.Id, new ReadOnlySpan<byte>((void*)pixels.GetPixels(), pixels.Height * pixels.RowBytes), pixels.Width, pixels.Height);
         return texture;
     }
 
     public void Unload(Texture2D texture)
     {
         Raylib.UnloadTexture(texture);
-        Brightspire.Rendering.OpaqueTextures.Forget(texture.Id);
+        Brightspire.Rendering.TextureCoverage.Forget(texture.Id);
         Brightspire.Rendering.DrawGate.TexturesFreed++;
     }
 }
