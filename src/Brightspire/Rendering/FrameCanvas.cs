@@ -28,8 +28,8 @@ namespace Brightspire.Rendering;
 /// </summary>
 public sealed class FrameCanvas : IDisposable
 {
-    /// <summary>Changed rectangles drawn at most a frame; more are merged. Idle poses spread over a tower change many small places.</summary>
-    public const int MaxRects = 16;
+    /// <summary>Changed rectangles drawn at most a frame; more are merged. Idle poses spread over a tower change many small places (a tall tower idling changes about 30), and one walk draws them all, so more rectangles cost little.</summary>
+    public const int MaxRects = 32;
 
     /// <summary>A frame with no change is shown anyway after this many frames kept, so the window never stays stale long.</summary>
     public const int RedrawEvery = 30;

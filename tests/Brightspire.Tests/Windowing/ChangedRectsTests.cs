@@ -18,7 +18,7 @@ public class ChangedRectsTests
         // Partly outside the view: cut to it; wholly outside or empty: nothing.
         { [new(-50, -50, 10, 10), new(600, 10, 700, 20), new(30, 30, 30, 40)], 1 },
         // More than the set holds: the cheapest pairs merge.
-        { Enumerable.Range(0, 40).Select(i => new Vector4(i * 13 % 500, i * 23 % 900, i * 13 % 500 + 6, i * 23 % 900 + 6)).ToArray(), 16 },
+        { Enumerable.Range(0, 80).Select(i => new Vector4(i * 13 % 500, i * 23 % 900, i * 13 % 500 + 6, i * 23 % 900 + 6)).ToArray(), 16 },
     };
 
     [Theory]
