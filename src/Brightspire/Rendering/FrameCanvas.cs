@@ -39,8 +39,14 @@ public sealed class FrameCanvas : IDisposable
     ulong[] _prints = new ulong[512], _lastPrints = new ulong[512];
     Vector4[] _boxes = new Vector4[512], _lastBoxes = new Vector4[512];
     readonly ChangedRects _rects = new(MaxRects);
+    /// <summary>
+    /// Parts of the back buffer shown to the window at most a frame; more are merged. Each is a request to the display
+    /// server, dearer than the few more pixels a merged part copies.
+    /// </summary>
+    public const int MaxCopies = 4;
+
     /// <summary>What the back buffer holds that the window does not show yet (several drawings may make one frame).</summary>
-    readonly ChangedRects _unshown = new(MaxRects);
+    readonly ChangedRects _unshown = new(MaxCopies);
     readonly int[] _hits = new int[MaxRects];
     /// <summary>Per changed rectangle, the first primitive not hidden there by a later opaque one.</summary>
     readonly int[] _firstShown = new int[MaxRects];

@@ -36,11 +36,26 @@ public class FrameCanvasTests : IDisposable
         driver.Frame();
         Assert.Equal(backBuffer && WindowSubCopy.Available, showcase.Renderer.Canvas.Direct);
         Assert.InRange(showcase.Renderer.Canvas.ChangedRects, 1, FrameCanvas.MaxRects);
-        var partial = Path.Combine(_dir, "partial.png");
+        AssertSameAsWhole(driver, "moved");
+
+        // The outlined number moves a little inside the opaque square put under it: only the number is drawn again
+        // there, over the square, with nothing of what lies under the square.
+        host.Find("Back")!.transform.position = new Vector3(0, -2.5f, 0);
+        driver.Frame();
+        host.Find("Number")!.transform.position += new Vector3(0.07f, 0.04f, 0);
+        driver.Frame();
+        Assert.InRange(showcase.Renderer.Canvas.RedrawnPixels, 1, 144 * 144);
+        AssertSameAsWhole(driver, "hidden");
+    }
+
+    /// <summary>The frame as it stands (drawn again where it changed) is the frame drawn whole.</summary>
+    void AssertSameAsWhole(Brightspire.Scripting.IScriptDriver driver, string name)
+    {
+        var partial = Path.Combine(_dir, name + "-partial.png");
         driver.Screenshot(partial);
         // A freed texture makes the next drawing start from nothing: the whole view is drawn.
         DrawGate.TexturesFreed++;
-        var whole = Path.Combine(_dir, "whole.png");
+        var whole = Path.Combine(_dir, name + "-whole.png");
         driver.Screenshot(whole);
 
         using var a = SKBitmap.Decode(partial);
