@@ -11,20 +11,24 @@ namespace Brightspire.Benchmarks;
 /// <summary>
 /// The logic of one frame of a level (no drawing): a level waiting for a tap (the steady frame, which should
 /// allocate nothing), and the frames of a level played through by the autoplay bot — jumps, fights with their hit
-/// texts and sparks, the boss fight with its skill, the confetti and the end panel. A frame's budget is 16.7 ms.
+/// texts and sparks, opened rooms' debris and dust, the boss fight with its skill, the finale and the end panel,
+/// which the bot then leaves as it is (no wheel, no next level: those have benchmarks of their own). Each played
+/// stretch starts the level anew after the global setup and the warm-up iterations have played it, so what is
+/// measured is a level played after a first one. A frame's budget is 16.7 ms; the goal is 0 B a played frame.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
 {
-    /// <summary>Frames of a played level measured per invocation: 40 s, which covers a boss level's run to its end.</summary>
+    /// <summary>Frames of a played level measured per invocation: 40 s, which covers a boss level's run to its end panel.</summary>
     const int PlayedFrames = 2400;
 
     GameHost _host = null!;
     RoomGenerator _builder = null!;
     BenchGame _game = null!;
+    AutoplayBot _bot = null!;
 
-    /// <summary>Shipped level numbers: a treasure level and a danger boss level.</summary>
-    [Params(1, 10)]
+    /// <summary>Shipped level numbers: a treasure level, a danger boss level and the largest level.</summary>
+    [Params(1, 10, 86)]
     public int Level { get; set; }
 
     [GlobalSetup]
@@ -37,6 +41,16 @@ public class LevelFrameBenchmarks
         _host.Step();
         _builder = _host.Get<RoomGenerator>("Tower");
         WaitForPlay();
+        // One bot for the whole run: it keeps the level's plan, so planning (the driver's own work) is done once.
+        var bot = new GameObject(AutoplayBot.ObjectName);
+        Component.DontDestroyOnLoad(bot);
+        _bot = bot.AddComponent<AutoplayBot>(b =>
+        {
+            b.levelsToPlay = int.MaxValue;
+            b.quitWhenDone = false;
+            b.stayOnEndPanel = true;
+            b.enabled = false;
+        });
     }
 
     /// <summary>One frame of a level in play, waiting for a tap: idle poses, the highlights' pulse, the camera.</summary>
@@ -47,22 +61,16 @@ public class LevelFrameBenchmarks
     public void RestartLevel()
     {
         _host.Runtime.MakeCurrent();
-        if (_host.Find(AutoplayBot.ObjectName) is { } old) Component.Destroy(old);
+        _bot.enabled = false;
         GameplayScene.ChooseLevel(Level);
         _builder.GameOver();
         _builder.gameOverPanel!.SetActive(false);
         _builder.NextLevel();
         WaitForPlay();
-        var bot = new GameObject(AutoplayBot.ObjectName);
-        Component.DontDestroyOnLoad(bot);
-        bot.AddComponent<AutoplayBot>(b =>
-        {
-            b.levelsToPlay = int.MaxValue;
-            b.quitWhenDone = false;
-        });
+        _bot.enabled = true;
     }
 
-    /// <summary>A frame of the level played from its first tap to its end panel (the average over the run).</summary>
+    /// <summary>A frame of the level played from its first tap to its end panel (the average over 40 s).</summary>
     [Benchmark(OperationsPerInvoke = PlayedFrames)]
     public void PlayedFrame()
     {

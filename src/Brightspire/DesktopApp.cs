@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brightspire.Audio;
 using Brightspire.Cli;
 using Brightspire.Engine.Diagnostics;
@@ -19,48 +18,80 @@ public static class DesktopApp
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, AutoplayRun.Game(GameDefinition.Default, options), stderr);
 
-    /// <summary>Runs <paramref name="game"/> in a window; <paramref name="artRoot"/> overrides where the SVG art is read from.</summary>
+    /// <summary>
+    /// Runs <paramref name="game"/> in a window; <paramref name="artRoot"/> overrides where the SVG art is read from.
+    /// The first frame is drawn from the first scene's cover (the loading screen) before the rest of the scene is
+    /// built; what that frame does not need waits until it is shown, or runs on workers that leave the window be.
+    /// </summary>
     public static int Run(Options options, GameDefinition game, TextWriter stderr, string? artRoot = null)
     {
-        var phases = new StartUpPhases(SinceProcessStart());
-        // What needs no window and no raylib is done on workers while it opens: finding the font (a scan of the
-        // platform's fonts takes a few hundred milliseconds) and compiling the SVG library's code. Nothing of raylib
-        // runs off this thread until the window is open: raylib keeps its state in globals and does not check that its
-        // windowing layer started, so it is given nothing to race with while it does (see DisplayCheck for what did).
-        var fontFile = Task.Run(() => FontFinder.Find());
-        _ = Task.Run(SvgRasterizer.WarmUp);
-        var icon = WindowIcon.Prepare(artRoot ?? ArtRoot);
+        var phases = new StartUpPhases();
+        // First, before the workers below start: opening the sound device loads the platform's sound libraries, which
+        // takes twice as long while the workers load theirs.
         using var audio = AudioOutput.Open(options.Mute);
-        game.StartSounds?.Invoke(!audio.Silent);
         phases.Mark("sound");
+        artRoot ??= ArtRoot;
+        // What needs no window and no raylib is read on workers while it opens: what the managers are built from, and
+        // the font (a scan of the platform's fonts takes a few hundred milliseconds). Nothing of raylib runs off this
+        // thread until the window is open: raylib keeps its state in globals and does not check that its windowing
+        // layer started, so it is given nothing to race with while it does (see DisplayCheck for what did). Even
+        // starting them is left to a worker where it takes a few milliseconds (loading the game's code to do it).
+        if (game.Preload is { } preload) _ = Task.Run(preload);
+        var fontFile = Task.Run(() => FontFinder.Find());
+        var rasters = RasterDiskCache.DefaultFolder();
+        var disk = new RasterDiskCache(rasters);
+        // A start whose rasters are all on disk parses no SVG: the SVG library's code is compiled ahead only when
+        // rasters will have to be made (a first start, an emptied cache).
+        _ = Task.Run(() =>
+        {
+            if (!HasFiles(rasters)) SvgRasterizer.WarmUp();
+        });
+        // The window's icon is read from the same cache (drawn and kept there the first time): reading it now also
+        // pays, off the first frame, the first use of what the first frame's rasters are read with (the platform's
+        // crypto library for their hashes, the pictures' memory). It is set on the window after the first frame.
+        var icon = WindowIcon.Prepare(artRoot, disk);
+        phases.Mark("workers");
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))
         {
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
-        // The window is open: the glyphs are rasterised and mipmapped (CPU only) on a worker while the art cache is made.
+        // The window is open: the atlas is read as the last start kept it, or its glyphs rasterised and mipmapped (CPU
+        // only), on a worker while the cover is built.
         var file = fontFile.Result;
-        var atlasWork = Task.Run(() => file == null ? null : FontAtlas.Build(file));
+        var fonts = new FontAtlasCache(FontAtlasCache.DefaultFolder());
+        var atlasWork = Task.Run(() => file == null ? null : fonts.Atlas(file));
         phases.Mark("window");
         var window = opened!;
-        WindowIcon.Apply(icon);
         using (window)
-        using (var art = new SvgTextureCache(artRoot ?? ArtRoot, disk: RasterCache()))
-        using (var font = GameFont.Load(file, atlasWork.Result))
+        using (var art = new SvgTextureCache(artRoot, disk: disk))
         {
+            // Once the window is open, so that rendering the sounds does not compete with opening it; before the first
+            // scene, whose audio manager asks for them.
+            game.StartSounds?.Invoke(!audio.Silent);
+            var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
+            using var host = HostFactory.StartCover(options, game, screen, repeatable: options.ScriptFile != null);
+            using var signals = Platform.QuitSignals.Watch(host.Runtime);
+            phases.Mark("game");
+            using var font = GameFont.Load(file, atlasWork.Result);
             Log.Info("font: " + font.Name);
             phases.Mark("font");
             using var context = new DrawContext(art, new TextPainter(font));
             using var renderer = new SceneRenderer(context);
-            var screen = new System.Numerics.Vector2(window.View.Width, window.View.Height);
-            using var host = HostFactory.Start(options, game, screen, repeatable: options.ScriptFile != null);
-            using var signals = Platform.QuitSignals.Watch(host.Runtime);
-            phases.Mark("game");
             var session = new DesktopSession(window, audio, art, renderer, host);
             try
             {
-                if (options.ScriptFile != null) return ScriptFile.Run(options.ScriptFile, session, session.CheckStart, stderr);
-                return Play(options, session, phases);
+                bool script = options.ScriptFile != null;
+                session.ShowCover(!script && options.Frames == 1 ? options.ScreenshotFile : null);
+                phases.Mark("first frame");
+                Log.Info($"start-up: first frame shown {phases.SinceProcessStart()} ms after the process started");
+                Log.Info(phases.Summary());
+                AfterFirstFrame(session, icon, disk);
+                // A run asked to end with its first frame is done: the rest of the scene would only be built to go.
+                if (!script && options.Frames == 1) return ExitCodes.Ok;
+                HostFactory.Finish(host, options);
+                if (script) return ScriptFile.Run(options.ScriptFile!, session, session.CheckStart, stderr);
+                return Play(options, session);
             }
             finally
             {
@@ -70,35 +101,35 @@ public static class DesktopApp
         }
     }
 
-    static int Play(Options options, DesktopSession session, StartUpPhases phases)
+    /// <summary>The start-up's work that the first frame does not need: setting the window's icon and the trim of the raster cache.</summary>
+    static void AfterFirstFrame(DesktopSession session, Task<(SkiaSharp.SKBitmap? Bitmap, string Error)> icon, RasterDiskCache disk)
     {
-        while (!session.Closing)
+        session.WhenReady(icon, () => WindowIcon.Apply(icon));
+        _ = Task.Run(disk.Trim);
+    }
+
+    /// <summary>Frames until the window closes or the --frames asked for are shown (the first frame, the cover, is shown already).</summary>
+    static int Play(Options options, DesktopSession session)
+    {
+        while (!session.Closing && session.Frames != options.Frames)
         {
             int next = session.Frames + 1;
             string? shot = options.ScreenshotFile != null && next == options.Frames ? options.ScreenshotFile : null;
             session.PlayFrame(shot);
-            if (next == 1)
-            {
-                phases.Mark("first frame");
-                Log.Info($"start-up: first frame shown {SinceProcessStart()} ms after the process started");
-                Log.Info(phases.Summary());
-            }
-            if (next == options.Frames) break;
         }
         return ExitCodes.Ok;
     }
 
-    /// <summary>The rasters kept between runs, trimmed on a worker.</summary>
-    static RasterDiskCache RasterCache()
+    /// <summary>Whether <paramref name="folder"/> exists and holds a file; false when it cannot be read.</summary>
+    static bool HasFiles(string folder)
     {
-        var disk = new RasterDiskCache(RasterDiskCache.DefaultFolder());
-        _ = Task.Run(disk.Trim);
-        return disk;
-    }
-
-    static long SinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
+        try
+        {
+            return Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

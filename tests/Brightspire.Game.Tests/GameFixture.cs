@@ -47,10 +47,12 @@ public abstract class GameFixture : IDisposable
 
     /// <summary>
     /// Makes the host on this fixture's data folder and starts it at <paramref name="firstScene"/>;
-    /// <paramref name="beforeStart"/> runs with the runtime current, before the game is installed.
+    /// <paramref name="beforeStart"/> runs with the runtime current, before the game is installed. With
+    /// <paramref name="coverOnly"/> the first scene starts as a window starts it: its cover alone, the rest built on
+    /// the first step (or by <see cref="GameHost.FinishStart"/>).
     /// </summary>
     protected void Open(string firstScene, Action<EngineRuntime> install, int seed = 0, ILocalClock? clock = null,
-        Vector2? screenSize = null, Action<GameHost>? beforeStart = null)
+        Vector2? screenSize = null, Action<GameHost>? beforeStart = null, bool coverOnly = false)
     {
         _host = new GameHost(new HostOptions
         {
@@ -66,7 +68,7 @@ public abstract class GameFixture : IDisposable
             _host.Runtime.MakeCurrent();
             beforeStart(_host);
         }
-        _host.Start();
+        _host.Start(coverOnly);
     }
 
     public GameHost Host => _host ?? throw new InvalidOperationException("the game has not been opened");

@@ -21,9 +21,9 @@ public sealed partial class Animator : Behaviour, ISteppedMember
     }
 
     AnimatorController? _controller;
-    ParamValue[] _params = Array.Empty<ParamValue>();
-    PoseBinding? _pose;
-    EventReceivers? _receivers;
+    [InstanceState] ParamValue[] _params = Array.Empty<ParamValue>();
+    [InstanceState] PoseBinding? _pose;
+    [InstanceState] EventReceivers? _receivers;
     AnimatorState? _state;
     double _time;
     bool _fresh, _bound;
@@ -177,6 +177,16 @@ public sealed partial class Animator : Behaviour, ISteppedMember
         _warned = null;
     }
 
+    // A kept copy binds again on first use, as a fresh copy does, into the storage it already has.
+    private protected override void OnReset()
+    {
+        StartLifeOver();
+        ((ISteppedMember)this).SteppedIndex = -1;
+        _bound = false;
+        _state = null;
+        _warned = null;
+    }
+
     bool EnsureBound()
     {
         if (_bound) return _state != null;
@@ -187,9 +197,12 @@ public sealed partial class Animator : Behaviour, ISteppedMember
         }
         _controller.Freeze();
         _bound = true;
-        _params = new ParamValue[_controller.FrozenParameters.Length];
-        _pose = new PoseBinding(_controller, gameObject);
-        _receivers = new EventReceivers(_controller.EventCount);
+        // A binding made before (a rebind, or a kept copy's) is made again in its own storage when it fits.
+        if (_params.Length != _controller.FrozenParameters.Length) _params = new ParamValue[_controller.FrozenParameters.Length];
+        if (_pose != null && _pose.Fits(_controller)) _pose.Bind(gameObject);
+        else _pose = new PoseBinding(_controller, gameObject);
+        if (_receivers != null && _receivers.Count == _controller.EventCount) _receivers.Clear();
+        else _receivers = new EventReceivers(_controller.EventCount);
         if (_controller.FrozenStates.Length == 0)
         {
             WarnOnce("states", $"Animator on \"{gameObject.GetPath()}\": controller \"{_controller.name}\" has no states");

@@ -1,123 +1,111 @@
-using System.Collections;
-using System.Reflection;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
 
 namespace Brightspire.Engine.Animation;
 
 /// <summary>
-/// The methods an animator's events call, found once per event on first use and kept as delegates: the behaviours
-/// of the animator's own object that have the method, or, when none does, those of the nearest parent that does.
-/// A method taking the event's argument type is preferred to a parameterless one; a method that returns a routine
-/// is started as a timed routine of its behaviour. An event nobody receives is logged once and then stays silent.
+/// The behaviours an animator's events call, found once per event on first use: those of the animator's own object
+/// that have the method, or, when none does, those of the nearest parent that does. How to call the method comes
+/// from <see cref="EventCallers"/>, shared by every animator; this animator keeps only who receives each event, so
+/// resolving an event allocates nothing in the usual case of one receiver. An event nobody receives is logged once
+/// and then stays silent.
 /// </summary>
 sealed class EventReceivers
 {
-    static readonly Dictionary<(Type, string, AnimationEventArgument), MethodInfo?> MethodsByType = new();
-    static readonly object Gate = new();
+    /// <summary>The one receiver of each event (null until resolved, or when it has several).</summary>
+    readonly Behaviour?[] _owners;
+    readonly EventCallers.Caller?[] _callers;
+    /// <summary>Per event: 0 not resolved yet, 1 one receiver, 2 several (in <see cref="_many"/>), 3 nobody.</summary>
+    readonly byte[] _state;
+    Dictionary<int, (Behaviour[] Owners, EventCallers.Caller[] Calls)>? _many;
 
-    readonly Slot?[] _slots;
+    const byte Unresolved = 0, One = 1, Several = 2, Nobody = 3;
 
-    sealed class Slot(Behaviour[] owners, Action[] calls)
+    public EventReceivers(int eventCount)
     {
-        public readonly Behaviour[] Owners = owners;
-        public readonly Action[] Calls = calls;
+        _owners = new Behaviour?[eventCount];
+        _callers = new EventCallers.Caller?[eventCount];
+        _state = new byte[eventCount];
     }
 
-    static readonly Slot Nobody = new(Array.Empty<Behaviour>(), Array.Empty<Action>());
+    /// <summary>How many events it has room for.</summary>
+    public int Count => _state.Length;
 
-    public EventReceivers(int eventCount) => _slots = new Slot?[eventCount];
+    /// <summary>Forgets every receiver found, to be found again on first use.</summary>
+    public void Clear()
+    {
+        Array.Clear(_owners);
+        Array.Clear(_callers);
+        Array.Clear(_state);
+        _many?.Clear(); // made only for events with several receivers
+    }
 
     /// <summary>Calls the receivers of <paramref name="e"/>; exceptions are reported, not thrown.</summary>
     public void Fire(Animator animator, AnimatorState state, AnimationEvent e)
     {
-        var slot = _slots[e.Index] ??= Resolve(animator, state, e);
-        for (int i = 0; i < slot.Calls.Length; i++)
+        int at = e.Index;
+        if (_state[at] == Unresolved) Resolve(animator, state, e);
+        switch (_state[at])
         {
-            if (slot.Owners[i].IsDestroyed) continue;
-            try
-            {
-                slot.Calls[i]();
-            }
-            catch (Exception ex)
-            {
-                animator.Report(ex, $"animation event {e.functionName} of state \"{state.name}\"");
-            }
+            case One:
+                Call(_owners[at]!, _callers[at]!, animator, state, e);
+                break;
+            case Several:
+                var (owners, calls) = _many![at];
+                for (int i = 0; i < owners.Length; i++) Call(owners[i], calls[i], animator, state, e);
+                break;
         }
     }
 
-    static Slot Resolve(Animator animator, AnimatorState state, AnimationEvent e)
+    static void Call(Behaviour owner, EventCallers.Caller call, Animator animator, AnimatorState state, AnimationEvent e)
     {
-        var owners = new List<Behaviour>();
-        var calls = new List<Action>();
-        for (var t = animator.transform; t != null && owners.Count == 0; t = t.parent)
+        if (owner.IsDestroyed) return;
+        try
+        {
+            call(owner, e);
+        }
+        catch (Exception ex)
+        {
+            animator.Report(ex, $"animation event {e.functionName} of state \"{state.name}\"");
+        }
+    }
+
+    void Resolve(Animator animator, AnimatorState state, AnimationEvent e)
+    {
+        int at = e.Index;
+        for (var t = animator.transform; t != null; t = t.parent)
         {
             var comps = t.gameObject.Components;
+            int found = 0;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-                var call = Bind(b, e);
-                if (call == null) continue;
-                owners.Add(b);
-                calls.Add(call);
+                if (comps[i] is not Behaviour b || b.IsDestroyed || EventCallers.For(b.GetType(), e) is not { } call) continue;
+                if (found++ == 0)
+                {
+                    _owners[at] = b;
+                    _callers[at] = call;
+                }
             }
+            if (found == 0) continue;
+            _state[at] = found == 1 ? One : Several;
+            if (found > 1) (_many ??= new())[at] = Collect(comps, e, found);
+            return;
         }
-        if (owners.Count == 0)
-        {
-            Log.Warning($"Animation event \"{e.functionName}\" of state \"{state.name}\" on \"{animator.gameObject.GetPath()}\" has no receiver");
-            return Nobody;
-        }
-        return new Slot(owners.ToArray(), calls.ToArray());
+        _state[at] = Nobody;
+        Log.Warning($"Animation event \"{e.functionName}\" of state \"{state.name}\" on \"{animator.gameObject.GetPath()}\" has no receiver");
     }
 
-    static Action? Bind(Behaviour b, AnimationEvent e)
+    static (Behaviour[], EventCallers.Caller[]) Collect(IReadOnlyList<Component> comps, AnimationEvent e, int count)
     {
-        var type = b.GetType();
-        if (e.argument != AnimationEventArgument.None && Find(type, e.functionName, e.argument) is { } withArg)
+        var owners = new Behaviour[count];
+        var calls = new EventCallers.Caller[count];
+        int n = 0;
+        for (int i = 0; i < comps.Count; i++)
         {
-            return e.argument switch
-            {
-                AnimationEventArgument.String => Wrap(b, withArg, e.stringParameter ?? ""),
-                AnimationEventArgument.Int => Wrap(b, withArg, e.intParameter),
-                _ => Wrap(b, withArg, e.floatParameter),
-            };
+            if (comps[i] is not Behaviour b || b.IsDestroyed || EventCallers.For(b.GetType(), e) is not { } call) continue;
+            owners[n] = b;
+            calls[n++] = call;
         }
-        var plain = Find(type, e.functionName, AnimationEventArgument.None);
-        if (plain == null) return null;
-        if (plain.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), b, plain);
-        // A routine method starts as a timed routine of its behaviour.
-        var routine = (Func<IEnumerator>)Delegate.CreateDelegate(typeof(Func<IEnumerator>), b, plain);
-        return () => b.StartCoroutine(routine());
-    }
-
-    static Action Wrap<TArg>(Behaviour b, MethodInfo m, TArg arg)
-    {
-        if (m.ReturnType == typeof(void))
-        {
-            var call = (Action<TArg>)Delegate.CreateDelegate(typeof(Action<TArg>), b, m);
-            return () => call(arg);
-        }
-        var routine = (Func<TArg, IEnumerator>)Delegate.CreateDelegate(typeof(Func<TArg, IEnumerator>), b, m);
-        return () => b.StartCoroutine(routine(arg));
-    }
-
-    static MethodInfo? Find(Type type, string name, AnimationEventArgument arg)
-    {
-        lock (Gate)
-        {
-            if (MethodsByType.TryGetValue((type, name, arg), out var m)) return m;
-            var parameters = arg switch
-            {
-                AnimationEventArgument.String => new[] { typeof(string) },
-                AnimationEventArgument.Int => new[] { typeof(int) },
-                AnimationEventArgument.Float => new[] { typeof(float) },
-                _ => Type.EmptyTypes,
-            };
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, parameters);
-            if (m != null && m.ReturnType != typeof(void) && m.ReturnType != typeof(IEnumerator)) m = null;
-            MethodsByType[(type, name, arg)] = m;
-            return m;
-        }
+        return (owners, calls);
     }
 }

@@ -22,8 +22,11 @@ sealed class PoseBinding
     readonly bool[] _animated;
     readonly float[] _values;
 
+    readonly AnimatorController _controller;
+
     public PoseBinding(AnimatorController controller, GameObject owner)
     {
+        _controller = controller;
         int n = controller.PartPaths.Length;
         _parts = new Transform?[n];
         _rects = new RectTransform?[n];
@@ -34,16 +37,29 @@ sealed class PoseBinding
         _restColor = new Color[n];
         _animated = controller.AnimatedSlots;
         _values = new float[n * AnimatorController.SlotsPerPart];
+        Bind(owner);
+    }
+
+    /// <summary>Whether this binding's storage is made for <paramref name="controller"/>.</summary>
+    public bool Fits(AnimatorController controller) => ReferenceEquals(_controller, controller) && ReferenceEquals(_animated, controller.AnimatedSlots);
+
+    /// <summary>Finds the parts of <paramref name="owner"/> again and takes their present pose as rest.</summary>
+    public void Bind(GameObject owner)
+    {
+        var controller = _controller;
+        int n = controller.PartPaths.Length;
         for (int p = 0; p < n; p++)
         {
             var path = controller.PartPaths[p];
             var t = path.Length == 0 ? owner.transform : owner.transform.Find(path);
+            _parts[p] = t;
             if (t == null)
             {
+                _rects[p] = null;
+                _renderers[p] = null;
                 Log.Warning($"Animator on \"{owner.GetPath()}\": controller \"{controller.name}\" animates \"{path}\", which is not there; that part is left alone");
                 continue;
             }
-            _parts[p] = t;
             // A UI part is drawn at its rect's anchored position, so that is what its offsets move.
             var rect = t.gameObject.GetComponent<RectTransform>();
             _rects[p] = rect;

@@ -42,7 +42,10 @@ public abstract class Behaviour : Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && IsAttached && gameObject.activeInHierarchy && !IsDestroyed;
 
-    private protected override void OnCloned()
+    private protected override void OnCloned() => StartLifeOver();
+
+    /// <summary>Forgets the lifecycle calls made so far and the frame list slot: a copy's life starts over.</summary>
+    private protected void StartLifeOver()
     {
         Awoken = false;
         Started = false;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -43,6 +44,34 @@ static class Cloner
             _scratch = scratch;
         }
 
+        Place(copy, original, parent, position, rotationZ, worldSpace);
+        runtime.Lifecycle.BringToLife(copy);
+        return copy;
+    }
+
+    /// <summary>A copy of <paramref name="original"/> that is not brought to life: it waits in a pool until taken and reset.</summary>
+    internal static GameObject CopyAway(GameObject original)
+    {
+        var scratch = _scratch ?? new Scratch();
+        _scratch = null;
+        try
+        {
+            var copy = CopyTree(original, scratch.Map, scratch.Pairs);
+            foreach (var (_, to) in scratch.Pairs) Remap(to, scratch.Map);
+            return copy;
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Pairs.Clear();
+            _scratch = scratch;
+        }
+    }
+
+    /// <summary>Puts a new or reset copy under <paramref name="parent"/> at its place, as instantiating does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Place(GameObject copy, GameObject original, Transform? parent, Vector3? position, float? rotationZ, bool worldSpace)
+    {
         var ct = copy.transform;
         if (parent != null) ct.SetParent(parent, false);
         if (position.HasValue)
@@ -57,8 +86,6 @@ static class Cloner
         }
         if (parent == null && !original.IsPrototype && original.transform.parent == null && worldSpace == false && !position.HasValue)
             ct.localPosition = original.transform.localPosition;
-        runtime.Lifecycle.BringToLife(copy);
-        return copy;
     }
 
     static GameObject CopyTree(GameObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)

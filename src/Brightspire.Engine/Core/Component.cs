@@ -53,6 +53,16 @@ public abstract class Component
     /// <summary>Resets per-instance runtime state after a shallow copy (lists of running work, flags).</summary>
     private protected virtual void OnCloned() { }
 
+    /// <summary>Called on a kept copy once its fields are copied from its template's component (see <see cref="CopyReset"/>).</summary>
+    internal void ResetToTemplate() => OnReset();
+
+    /// <summary>
+    /// Puts a kept copy's per-instance runtime state back to how a fresh copy starts, its fields having just been
+    /// copied from the template's component. The default does what a copy does (<see cref="OnCloned"/>); a component
+    /// with <see cref="InstanceStateAttribute"/> storage overrides it to empty that storage instead of replacing it.
+    /// </summary>
+    private protected virtual void OnReset() => OnCloned();
+
     // ---- Object helpers, so scripts can call them unqualified ----
 
     /// <summary>Destroys an object at the end of this frame (or after <paramref name="delay"/> seconds of game time).</summary>

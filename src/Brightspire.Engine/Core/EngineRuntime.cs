@@ -133,17 +133,30 @@ public sealed class EngineRuntime : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].ComponentRemoved(c);
     }
 
-    /// <summary>Loads the first scene at once (not at the end of a frame).</summary>
-    public void LoadFirstScene(string sceneName)
+    /// <summary>
+    /// Loads the first scene at once (not at the end of a frame). With <paramref name="coverOnly"/> a scene built in
+    /// two steps gets only its cover (see <see cref="SceneManager.Register(string, Action, Action)"/>), so that its
+    /// first frame can be drawn sooner; <see cref="FinishSceneLoad"/> or the next <see cref="Step"/> builds the rest.
+    /// </summary>
+    public void LoadFirstScene(string sceneName, bool coverOnly = false)
     {
         MakeCurrent();
-        if (Scenes.LoadScene(sceneName)) Scenes.ApplyPendingLoad();
+        if (Scenes.LoadScene(sceneName)) Scenes.ApplyPendingLoad(coverOnly);
+    }
+
+    /// <summary>Builds the rest of a scene loaded cover first; nothing when the scene is whole.</summary>
+    public void FinishSceneLoad()
+    {
+        MakeCurrent();
+        Scenes.FinishHeldRest();
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (clamped to the clock's maximum).</summary>
     public void Step(float deltaSeconds)
     {
         MakeCurrent();
+        // No frame runs on half a scene.
+        Scenes.FinishHeldRest();
         Clock.Advance(deltaSeconds);
         Input.BeginFrame(_uiTakesPress);
         UiEvents.Process();

@@ -24,6 +24,9 @@ public sealed class GameObject
     public bool IsPrototype { get; internal set; }
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The pool this object is a copy of, which takes it back when it is destroyed (a tree's root only).</summary>
+    internal TemplatePool? Keeper;
+
     /// <summary>The scene this object lives in (<see cref="SceneManager.PersistentSceneName"/> for survivors).</summary>
     public string sceneName { get; internal set; } = "";
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brightspire.Engine.Diagnostics;
 
 namespace Brightspire.Engine.Core;
@@ -33,6 +34,7 @@ sealed class Lifecycle
         _deferred.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ComponentAdded(Component c)
     {
         if (c is ITrackedComponent tracked) tracked.Joined(_rt);
@@ -42,6 +44,7 @@ sealed class Lifecycle
         else Wake(b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Register(Behaviour b)
     {
         b.RegistryIndex = _behaviours.Count;
@@ -49,6 +52,7 @@ sealed class Lifecycle
         _startQueue.Add(b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Wake(Behaviour b)
     {
         if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
@@ -66,6 +70,7 @@ sealed class Lifecycle
     }
 
     /// <summary>Makes a freshly built (detached) tree live in the active scene and wakes its behaviours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BringToLife(GameObject root)
     {
         BeginDefer();
@@ -78,6 +83,7 @@ sealed class Lifecycle
             EndDefer();
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Attach(GameObject go, bool isRoot)
         {
             _rt.Scenes.Register(go, isRoot);
@@ -107,6 +113,7 @@ sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Disable(Behaviour b)
     {
         _rt.Routines.StopAll(b);
@@ -126,6 +133,7 @@ sealed class Lifecycle
         if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
@@ -134,6 +142,7 @@ sealed class Lifecycle
     }
 
     /// <summary>Ends a component's life: a behaviour is disabled, told it is destroyed and leaves the frame lists.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Retire(Component c)
     {
         if (c is Behaviour b)
@@ -152,13 +161,16 @@ sealed class Lifecycle
     }
 
     /// <summary>Destroys an object and its children now: OnDisable and OnDestroy, parents first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DestroyObjectNow(GameObject go)
     {
         if (go.IsDestroyed) return;
         Tear(go);
         go.transform.SetParent(null, false);
         _rt.Scenes.Unregister(go);
+        if (go.Keeper is { } keeper) PutAway(go, keeper);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Tear(GameObject obj)
         {
             obj.IsDestroyed = true;
@@ -171,6 +183,41 @@ sealed class Lifecycle
             var children = obj.transform.Children;
             for (int i = 0; i < children.Count; i++) Tear(children[i].gameObject);
             obj.IsLive = false;
+        }
+    }
+
+    // Stand in for queued destructions of a kept copy's parts (the queues may be being walked, so entries are
+    // replaced, not removed); both are destroyed already, so destroying them does nothing.
+    static readonly GameObject GoneObject = new Func<GameObject>(() =>
+    {
+        var gone = GameObject.CreatePrototype("Gone");
+        gone.IsDestroyed = true;
+        return gone;
+    })();
+
+    static readonly Component GoneComponent = new GoneMark { IsDestroyed = true };
+
+    sealed class GoneMark : Component;
+
+    // A pool's copy is kept instead of dropped: nothing queued for it may reach it once it is taken again, and a
+    // tween on it ends now rather than at its next step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void PutAway(GameObject go, TemplatePool keeper)
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            if (IsIn(_destroyQueue[i], go)) _destroyQueue[i] = GoneObject;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+            if (IsIn(_delayedDestroys[i].Obj, go)) _delayedDestroys[i] = (GoneObject, 0);
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+            if (_componentDestroyQueue[i].IsAttached && IsIn(_componentDestroyQueue[i].gameObject, go)) _componentDestroyQueue[i] = GoneComponent;
+        _rt.FindSystem<Tweening.TweenSystem>()?.KillGone();
+        keeper.Received(go);
+
+        static bool IsIn(GameObject obj, GameObject root)
+        {
+            for (var t = obj.transform; t != null; t = t.parent)
+                if (ReferenceEquals(t.gameObject, root)) return true;
+            return false;
         }
     }
 
@@ -250,16 +297,19 @@ sealed class Lifecycle
         if (_nulls > 64 && _nulls > _behaviours.Count / 4) Compact();
     }
 
+    // In place, at the end of the frame (no walk of the list is under way): a fresh list each time was garbage.
     void Compact()
     {
-        var fresh = new List<Behaviour?>(_behaviours.Count);
-        foreach (var b in _behaviours)
+        var list = _behaviours;
+        int w = 0;
+        for (int i = 0; i < list.Count; i++)
         {
+            var b = list[i];
             if (b == null) continue;
-            b.RegistryIndex = fresh.Count;
-            fresh.Add(b);
+            b.RegistryIndex = w;
+            list[w++] = b;
         }
-        _behaviours = fresh;
+        list.RemoveRange(w, list.Count - w);
         _nulls = 0;
     }
 

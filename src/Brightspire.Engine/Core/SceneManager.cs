@@ -5,7 +5,9 @@ namespace Brightspire.Engine.Core;
 /// <summary>
 /// Scenes by name. A scene is a builder that creates its objects; loading one (at the end of the frame) destroys every
 /// object of the current scene except those marked to survive loads, then builds the new one. Objects built by a
-/// scene wake only after the whole scene is built, so values set in the scene are in place in Awake.
+/// scene wake only after the whole scene is built, so values set in the scene are in place in Awake. A scene may be
+/// built in two steps, a cover and the rest (see <see cref="Register(string, Action, Action)"/>): the cover's objects
+/// wake before the rest is built, and a host that draws a frame in between may hold the rest back until it has.
 /// </summary>
 public sealed class SceneManager
 {
@@ -13,10 +15,11 @@ public sealed class SceneManager
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
     readonly EngineRuntime _rt;
-    readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Action Cover, Action? Remainder)> _builders = new(StringComparer.Ordinal);
     readonly List<GameObject> _roots = new();
     readonly List<GameObject> _persistentRoots = new();
     string? _pending;
+    (string Scene, Action Build)? _heldRest;
 
     internal SceneManager(EngineRuntime rt) => _rt = rt;
 
@@ -31,7 +34,15 @@ public sealed class SceneManager
     public IReadOnlyCollection<string> SceneNames => _builders.Keys;
 
     /// <summary>Registers a scene; <paramref name="build"/> creates its objects with <c>new GameObject(...)</c>.</summary>
-    public void Register(string sceneName, Action build) => _builders[sceneName] = build;
+    public void Register(string sceneName, Action build) => _builders[sceneName] = (build, null);
+
+    /// <summary>
+    /// Registers a scene built in two steps: <paramref name="cover"/> creates what the scene's first frame shows
+    /// (a loading screen and whatever runs it), <paramref name="rest"/> everything else. The cover's objects are built
+    /// and woken first, then the rest's; a load asked to hold the rest builds it when <see cref="FinishHeldRest"/> is
+    /// called, at the latest before the next frame. A cover that fails to build stops the load there, as one builder would.
+    /// </summary>
+    public void Register(string sceneName, Action cover, Action rest) => _builders[sceneName] = (cover, rest);
 
     public bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
 
@@ -49,29 +60,63 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending != null;
 
-    internal void ApplyPendingLoad()
+    /// <summary>True while the loaded scene's cover is built and its rest is held back (see <see cref="FinishHeldRest"/>).</summary>
+    public bool HasHeldRest => _heldRest != null;
+
+    /// <param name="holdRest">Build only the cover of a two-step scene; the rest waits for <see cref="FinishHeldRest"/>.</param>
+    internal void ApplyPendingLoad(bool holdRest = false)
     {
         if (_pending == null) return;
+        // A scene is whole before it is replaced: what its rest would have done on waking happens as it always did.
+        FinishHeldRest();
         var name = _pending;
         _pending = null;
         for (int i = _roots.Count - 1; i >= 0; i--)
             if (i < _roots.Count) _rt.Lifecycle.DestroyObjectNow(_roots[i]);
         _roots.Clear();
         ActiveSceneName = name;
+        var (cover, rest) = _builders[name];
+        if (!Build(name, cover) || rest == null)
+        {
+            SceneLoaded?.Invoke(name);
+            return;
+        }
+        if (holdRest)
+        {
+            _heldRest = (name, rest);
+            return;
+        }
+        Build(name, rest);
+        SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>Builds and wakes the rest of a scene whose cover alone was loaded; nothing when no rest is held.</summary>
+    internal void FinishHeldRest()
+    {
+        if (_heldRest is not { } held) return;
+        _heldRest = null;
+        Build(held.Scene, held.Build);
+        SceneLoaded?.Invoke(held.Scene);
+    }
+
+    /// <summary>Runs one builder of scene <paramref name="name"/> and wakes what it made; false when it threw (reported).</summary>
+    bool Build(string name, Action build)
+    {
         _rt.Lifecycle.BeginDefer();
         try
         {
-            _builders[name]();
+            build();
+            return true;
         }
         catch (Exception e)
         {
             _rt.ReportException(e, $"building scene \"{name}\"");
+            return false;
         }
         finally
         {
             _rt.Lifecycle.EndDefer();
         }
-        SceneLoaded?.Invoke(name);
     }
 
     internal void Register(GameObject go) => Register(go, go.transform.parent == null);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brightspire.Engine.Core;
@@ -31,6 +32,7 @@ public sealed class Transform
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
@@ -46,7 +48,7 @@ public sealed class Transform
             worldScale = lossyScale;
         }
         var oldParent = _parent;
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = newParent;
         newParent?._children.Add(this);
         if (worldPositionStays)
@@ -60,13 +62,24 @@ public sealed class Transform
         RefreshActiveInHierarchy();
     }
 
+    // Searched from the end: a child that leaves is most often one of the last added (a pool's shelf takes back the
+    // object it gave out last), and removing it there shifts nothing.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void RemoveChild(Transform child)
+    {
+        int i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
+
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActiveInHierarchy()
     {
         bool parentActive = _parent == null || _parent.gameObject.ActiveInHierarchyCache;
         Propagate(this, parentActive);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static void Propagate(Transform t, bool parentActive)
         {
             t.gameObject.RecomputeActive(parentActive, true);

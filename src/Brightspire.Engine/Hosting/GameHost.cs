@@ -40,14 +40,28 @@ public sealed class GameHost : IDisposable
     public bool Started { get; private set; }
 
     /// <summary>Installs the game and loads its first scene.</summary>
-    public GameHost Start()
+    public GameHost Start() => Start(coverOnly: false);
+
+    /// <summary>
+    /// Installs the game and loads its first scene; with <paramref name="coverOnly"/> only the scene's cover, the part
+    /// its first frame shows (a window draws that frame before the rest is built; see
+    /// <see cref="EngineRuntime.LoadFirstScene"/>). <see cref="FinishStart"/> or the first <see cref="Step"/> builds the rest.
+    /// </summary>
+    public GameHost Start(bool coverOnly)
     {
         Runtime.MakeCurrent();
         _options.Install(Runtime);
-        Runtime.LoadFirstScene(_options.FirstScene);
+        Runtime.LoadFirstScene(_options.FirstScene, coverOnly);
         Started = true;
         ThrowOnScriptException();
         return this;
+    }
+
+    /// <summary>Builds the rest of a first scene started cover only; nothing when it is whole.</summary>
+    public void FinishStart()
+    {
+        Runtime.FinishSceneLoad();
+        ThrowOnScriptException();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>

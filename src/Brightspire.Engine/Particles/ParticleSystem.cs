@@ -9,7 +9,8 @@ namespace Brightspire.Engine.Particles;
 /// <see cref="duration"/> seconds (once, or looping), and a fixed-capacity array of live particles that the
 /// <see cref="ParticleSystemStep"/> moves once a frame on game time (unscaled with <see cref="useUnscaledTime"/>).
 /// Random draws come from the runtime's seeded source, so runs repeat. Nothing is allocated while it runs; the
-/// array is made (again) only when <see cref="Play"/> or <see cref="Emit"/> finds <see cref="maxParticles"/> changed.
+/// array is taken (again) only when <see cref="Play"/> or <see cref="Emit"/> finds <see cref="maxParticles"/> changed,
+/// from the game's <see cref="ParticleArrayPool"/>, to which a destroyed system gives its array back.
 /// <para>What the renderer draws, after the frame: for each of the first <see cref="particleCount"/> entries of
 /// <see cref="Particles"/>, <see cref="sprite"/> (or <c>sprites[spriteIndex]</c>; a soft round dot when there is no
 /// sprite), centred on the particle's position, <c>size</c> wide and high, turned by <c>rotation</c> degrees,
@@ -72,7 +73,7 @@ public sealed partial class ParticleSystem : Behaviour, ISteppedMember
 
     // ---- Running state ----
 
-    Particle[] _particles = Array.Empty<Particle>();
+    [InstanceState] Particle[] _particles = Array.Empty<Particle>();
     int _count;
     bool _playing, _emitting;
     float _cycleTime, _delayLeft, _rateCarry;
@@ -161,13 +162,16 @@ public sealed partial class ParticleSystem : Behaviour, ISteppedMember
         }
     }
 
+    // A live system's array comes from, and goes back to, its game's pool; one outside a running scene makes its own.
     void EnsureCapacity()
     {
         int capacity = Math.Max(maxParticles, 0);
         if (_particles.Length == capacity) return;
-        var fresh = new Particle[capacity];
+        var arrays = IsAttached && gameObject.IsLive ? ParticleSystemStep.For(gameObject.Runtime).Arrays : null;
+        var fresh = arrays?.Rent(capacity) ?? new Particle[capacity];
         _count = Math.Min(_count, capacity);
         Array.Copy(_particles, fresh, _count);
+        arrays?.Return(_particles);
         _particles = fresh;
     }
 
@@ -195,11 +199,29 @@ public sealed partial class ParticleSystem : Behaviour, ISteppedMember
         StopOne(true);
     }
 
+    /// <summary>A system that goes gives its particle array to the pool, for the next system of its capacity.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (_particles.Length > 0 && IsAttached && gameObject.IsLive) ParticleSystemStep.For(gameObject.Runtime).Arrays.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+        _playing = _emitting = false;
+    }
+
     private protected override void OnCloned()
     {
         base.OnCloned();
         ((ISteppedMember)this).SteppedIndex = -1;
         _particles = Array.Empty<Particle>();
+        _count = 0;
+        _playing = _emitting = false;
+    }
+
+    // A kept copy keeps its particle buffer, emptied: stopped and cleared, as a fresh copy starts.
+    private protected override void OnReset()
+    {
+        StartLifeOver();
+        ((ISteppedMember)this).SteppedIndex = -1;
         _count = 0;
         _playing = _emitting = false;
     }

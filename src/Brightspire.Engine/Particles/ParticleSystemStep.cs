@@ -12,6 +12,9 @@ public sealed class ParticleSystemStep : IFrameSystem
 
     readonly SteppedSet<ParticleSystem> _systems = new();
 
+    /// <summary>The particle arrays of systems that went, for the next systems to play.</summary>
+    public ParticleArrayPool Arrays { get; } = new();
+
     public int Order => StepOrder;
 
     /// <summary>Particle systems being stepped.</summary>

@@ -43,23 +43,48 @@ public sealed class RoutineScheduler
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine { Owner = owner };
+        Coroutine co;
+        if (routine is ReusableRoutine reusable)
+        {
+            // A reusable routine's next run takes its last run's handle when that one can no longer be waited on.
+            if (reusable.KeptHandle() is { } kept)
+            {
+                kept.Renew(owner);
+                co = kept;
+            }
+            else co = new Coroutine { Owner = owner };
+            reusable.Handle = co;
+            reusable.RunsAsRoot = true;
+        }
+        else co = new Coroutine { Owner = owner };
         if (!owner.IsAttached || !owner.gameObject.activeInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"Routine of {owner.GetType().Name} not started: its object is inactive");
             co.IsDone = true;
             return co;
         }
-        co.Stack.Push(routine);
+        co.Push(routine);
         Advance(co);
-        if (!co.IsDone) _routines.Add(co);
+        if (!co.IsDone)
+        {
+            _routines.Add(co);
+            co.Listed = true;
+        }
         return co;
     }
 
     internal void Stop(Coroutine co)
     {
         co.IsDone = true;
-        co.Stack.Clear();
+        co.ClearRoutines();
+        StopAwaiting(co);
+    }
+
+    static void StopAwaiting(Coroutine co)
+    {
+        if (co.Awaited == null) return;
+        co.Awaited.Awaiters--;
+        co.Awaited = null;
     }
 
     internal void StopAll(Behaviour owner)
@@ -76,6 +101,7 @@ public sealed class RoutineScheduler
         {
             var co = _routines[i];
             if (co.IsDone || !Ready(co, clock)) continue;
+            if (co.Kind == Coroutine.WaitKind.Routine) StopAwaiting(co);
             Advance(co);
         }
         int w = 0;
@@ -83,6 +109,7 @@ public sealed class RoutineScheduler
         {
             var co = _routines[i];
             if (!co.IsDone) _routines[w++] = co;
+            else co.Listed = false;
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
 
@@ -102,9 +129,8 @@ public sealed class RoutineScheduler
     void Advance(Coroutine co)
     {
         var clock = _rt.Clock;
-        while (co.Stack.Count > 0)
+        while (co.Top is { } top)
         {
-            var top = co.Stack.Peek();
             bool moved;
             try
             {
@@ -119,7 +145,7 @@ public sealed class RoutineScheduler
             if (co.IsDone) return; // stopped from inside itself
             if (!moved)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
             co.YieldFrame = clock.FrameCount;
@@ -145,9 +171,10 @@ public sealed class RoutineScheduler
                     if (other.IsDone) continue;
                     co.Kind = Coroutine.WaitKind.Routine;
                     co.Awaited = other;
+                    other.Awaiters++;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Kind = Coroutine.WaitKind.Frame;
@@ -218,7 +245,11 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
-        foreach (var c in _routines) Stop(c);
+        foreach (var c in _routines)
+        {
+            Stop(c);
+            c.Listed = false;
+        }
         _routines.Clear();
         _invokes.Clear();
     }

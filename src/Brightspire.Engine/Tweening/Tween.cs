@@ -154,6 +154,12 @@ public abstract partial class Tween
 
     // ---- Stepping ----
 
+    /// <summary>Ends the tween now when its target or owner is destroyed (what its next step would do).</summary>
+    internal void KillIfGone()
+    {
+        if (!_killed && (IsGone(Target) || IsGone(Owner))) _killed = true;
+    }
+
     internal void Advance(float dt)
     {
         if (_killed || _paused) return;

@@ -107,6 +107,12 @@ public sealed class TweenSystem : IFrameSystem
         return false;
     }
 
+    /// <summary>Kills now every tween whose target or owner is destroyed, for objects kept to be used again.</summary>
+    internal void KillGone()
+    {
+        for (int i = 0; i < _tweens.Count; i++) _tweens[i].KillIfGone();
+    }
+
     /// <summary>Kills every tween.</summary>
     public void KillAll(bool complete = false)
     {

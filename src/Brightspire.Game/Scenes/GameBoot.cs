@@ -10,7 +10,7 @@ public static class GameBoot
 
     public static void Install(EngineRuntime runtime)
     {
-        runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        runtime.Scenes.Register(HomeScene.Name, HomeScene.BuildCover, HomeScene.BuildRest);
         runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         runtime.Scenes.Register(GachaScene.Name, GachaScene.Build);
     }

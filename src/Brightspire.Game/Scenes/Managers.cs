@@ -30,8 +30,11 @@ public static partial class Managers
     /// </summary>
     public static GameObject Create(Func<string, Template>? heroTemplate = null)
     {
-        var skins = Load("Catalog", () => CatalogLoader.LoadSkins(heroTemplate ?? GameplayTemplates.Shared.Hero), () => new SkinData());
-        var equipment = Load("Catalog", CatalogLoader.LoadEquipment, () => new EquipmentData());
+        // The catalogs may have been read ahead (see ContentPreload), but not with another hero template than the shipped one.
+        var skins = Load("Catalog", heroTemplate == null
+            ? () => ContentPreload.Skins(() => CatalogLoader.LoadSkins(GameplayTemplates.Shared.Hero))
+            : () => CatalogLoader.LoadSkins(heroTemplate), () => new SkinData());
+        var equipment = Load("Catalog", () => ContentPreload.Equipment(CatalogLoader.LoadEquipment), () => new EquipmentData());
         var levels = Load("Level", ShippedLevels, () => new List<LevelData>());
 
         var root = new GameObject(GameManagerName);
@@ -54,8 +57,8 @@ public static partial class Managers
     static readonly object LevelsGate = new();
     static (string Root, List<LevelData> Levels)? _shippedLevels;
 
-    /// <summary>The shipped levels in play order, in a list of the caller's own.</summary>
-    static List<LevelData> ShippedLevels()
+    /// <summary>The shipped levels in play order, in a list of the caller's own (any thread: read once, under a lock).</summary>
+    internal static List<LevelData> ShippedLevels()
     {
         lock (LevelsGate)
         {

@@ -9,10 +9,14 @@ namespace Brightspire.Hosting;
 /// Called once before the first scene with whether anything will be heard: start making the sounds in the background,
 /// or settle for silent ones. Null for a game without sounds of its own.
 /// </param>
-public sealed record GameDefinition(string FirstScene, Action<EngineRuntime> Install, Action<bool>? StartSounds = null)
+/// <param name="Preload">
+/// Called by a window as its run begins, before the window opens: starts reading on workers what building the first
+/// scene will read, and returns at once. Null when there is nothing to read ahead.
+/// </param>
+public sealed record GameDefinition(string FirstScene, Action<EngineRuntime> Install, Action<bool>? StartSounds = null, Action? Preload = null)
 {
     /// <summary>The game this executable ships.</summary>
-    public static GameDefinition Default => new(GameBoot.FirstScene, GameBoot.Install, StartGameSounds);
+    public static GameDefinition Default => new(GameBoot.FirstScene, GameBoot.Install, StartGameSounds, ContentPreload.Start);
 
     static void StartGameSounds(bool audible)
     {

@@ -17,6 +17,17 @@ public static class HostFactory
     /// </summary>
     public static GameHost Start(Options options, GameDefinition game, Vector2 screenSize, bool repeatable)
     {
+        var host = StartCover(options, game, screenSize, repeatable);
+        Finish(host, options);
+        return host;
+    }
+
+    /// <summary>
+    /// As <see cref="Start"/>, but only the first scene's cover is built (what its first frame shows), so that a window
+    /// can show that frame at once; <see cref="Finish"/> builds the rest and opens a chosen level.
+    /// </summary>
+    public static GameHost StartCover(Options options, GameDefinition game, Vector2 screenSize, bool repeatable)
+    {
         var host = new GameHost(new HostOptions
         {
             Install = rt =>
@@ -34,8 +45,14 @@ public static class HostFactory
             FailOnScriptException = false,
             ScreenSize = screenSize,
         });
-        host.Start();
-        if (options.Level is { } level) LevelStart.Open(host, level);
+        host.Start(coverOnly: true);
         return host;
+    }
+
+    /// <summary>Builds the rest of the first scene of a host started by <see cref="StartCover"/>, then opens the --level asked for.</summary>
+    public static void Finish(GameHost host, Options options)
+    {
+        host.FinishStart();
+        if (options.Level is { } level) LevelStart.Open(host, level);
     }
 }

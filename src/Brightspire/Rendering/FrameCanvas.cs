@@ -130,6 +130,9 @@ public sealed class FrameCanvas : IDisposable
         _lastCount = _count;
     }
 
+    /// <summary>True when the frame just noted is drawn whole (the first, after a resize or a freed texture), whatever the frame before was.</summary>
+    public bool DrawsWhole => !_valid || _target.Id == 0;
+
     /// <summary>Rectangles to draw again this frame.</summary>
     public int RectCount => _rects.Count;
 

@@ -32,9 +32,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws <paramref name="runtime"/>'s scenes into <paramref name="view"/>; call between the window's begin and end of
     /// frame. Returns false, having drawn nothing, when <paramref name="mayKeep"/> is set and the frame is the one the
-    /// window shows already; the caller then calls <see cref="Kept"/> instead of showing a frame.
+    /// window shows already; the caller then calls <see cref="Kept"/> instead of showing a frame. With
+    /// <paramref name="putOffWhenMissing"/>, a frame drawn whole that asked for pictures not made yet is not drawn
+    /// either (false): the caller makes them and draws it again, whole still, so nothing is lost.
     /// </summary>
-    public bool Draw(EngineRuntime runtime, Letterbox view, bool mayKeep = false)
+    public bool Draw(EngineRuntime runtime, Letterbox view, bool mayKeep = false, bool putOffWhenMissing = false)
     {
         runtime.MakeCurrent();
         if (view.Width <= 0 || view.Height <= 0) return true;
@@ -43,6 +45,8 @@ public sealed class SceneRenderer : IDisposable
         Walk(runtime, map);
         _canvas.EndNote();
         if (mayKeep && _canvas.MayKeep) return false;
+        // The first frame of a start is such a frame: drawing it twice would cost it a whole view of software rendering.
+        if (putOffWhenMissing && _canvas.DrawsWhole && _context.Art.HasMissing) return false;
         if (_canvas.RectCount > 0)
         {
             _canvas.BeginRects();

@@ -31,6 +31,7 @@ public sealed class DesktopSession : IScriptDriver
     readonly FocusTracker _focus = new();
     readonly ExceptionWatch _exceptions;
     readonly Stopwatch _frameClock = new();
+    readonly List<(Task Work, Action Apply)> _whenReady = new(2);
 
     public DesktopSession(GameWindow window, AudioOutput audio, SvgTextureCache art, SceneRenderer renderer, GameHost host)
     {
@@ -87,6 +88,39 @@ public sealed class DesktopSession : IScriptDriver
     /// <summary>Checks for an exception from building the first scene (scripted runs fail on it).</summary>
     public void CheckStart() => _exceptions.Check();
 
+    /// <summary>
+    /// The first frame of a start, drawn from what the first scene's cover has built (its objects awake, none started)
+    /// before the game's first step: the loading screen, shown while the rest of the scene is built. No input, step
+    /// or sound; <paramref name="screenshotAfter"/> writes the drawn frame. It counts as a frame.
+    /// </summary>
+    public void ShowCover(string? screenshotAfter = null)
+    {
+        Runtime.ScreenSize = new ViewMapping(_window.View).ScreenSize;
+        _art.BeginFrame();
+        _renderer.Context.Texts.BeginFrame();
+        _window.BeginFrame(Bars);
+        bool exact = screenshotAfter != null;
+        DrawScene(exact);
+        if (exact && !Screenshot.TryWrite(screenshotAfter!, out var error)) Log.Error(error);
+        _window.Present();
+        _window.WaitAndPoll();
+        Frames++;
+    }
+
+    /// <summary>Runs <paramref name="apply"/> on this thread after the first frame at whose end <paramref name="work"/> has completed.</summary>
+    public void WhenReady(Task work, Action apply) => _whenReady.Add((work, apply));
+
+    void RunReady()
+    {
+        for (int i = _whenReady.Count - 1; i >= 0; i--)
+        {
+            var (work, apply) = _whenReady[i];
+            if (!work.IsCompleted) continue;
+            _whenReady.RemoveAt(i);
+            apply();
+        }
+    }
+
     void RunFrame(float delta, bool playerInput, string? screenshotAfter)
     {
         Stats.BeginFrame();
@@ -124,18 +158,20 @@ public sealed class DesktopSession : IScriptDriver
         Stats.EndFrame(typical: !f12 && screenshotAfter == null);
         _window.WaitAndPoll();
         Frames++;
+        if (_whenReady.Count > 0) RunReady();
     }
 
     /// <summary>
     /// Draws the scene; when it asked for pictures that have no texture yet, they are rasterised together on the
-    /// workers and the frame is drawn again (its first drawing is covered, since drawing starts by clearing the view).
+    /// workers and the frame is drawn again (its first drawing is covered, since drawing starts by clearing the view;
+    /// a frame drawn whole is not drawn the first time at all).
     /// <paramref name="exact"/> has every picture made at its own size first (for screenshots).
     /// </summary>
     /// <returns>False when nothing was drawn because the frame is the one on screen (only with <paramref name="mayKeep"/>).</returns>
     bool DrawScene(bool exact, bool mayKeep = false)
     {
         _art.Exact = exact;
-        bool drawn = _renderer.Draw(Runtime, _window.View, mayKeep && !_art.HasMissing);
+        bool drawn = _renderer.Draw(Runtime, _window.View, mayKeep && !_art.HasMissing, putOffWhenMissing: true);
         if (_art.HasMissing)
         {
             _art.MakeMissing();

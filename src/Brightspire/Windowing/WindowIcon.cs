@@ -1,4 +1,5 @@
 using Brightspire.Engine.Diagnostics;
+using Brightspire.Graphics;
 using Brightspire.Identity;
 using Raylib_cs;
 using SkiaSharp;
@@ -8,9 +9,31 @@ namespace Brightspire.Windowing;
 /// <summary>Gives the open window the game's crest as its icon (title bar, task list, window switcher).</summary>
 public static unsafe class WindowIcon
 {
-    /// <summary>Draws the icon's pixels; pure CPU work, so it runs on a worker while the window opens.</summary>
-    public static Task<(SKBitmap? Bitmap, string Error)> Prepare(string artRoot) =>
-        Task.Run(() => (Crest.Render(artRoot, Crest.WindowIconSize, out var error), error));
+    /// <summary>
+    /// Draws the icon's pixels on a worker (pure CPU work): from the raster kept on <paramref name="disk"/> when the
+    /// crest was drawn at this size before, so that a start parses no SVG for it; otherwise drawn and kept there.
+    /// </summary>
+    public static Task<(SKBitmap? Bitmap, string Error)> Prepare(string artRoot, RasterDiskCache? disk = null) =>
+        Task.Run(() =>
+        {
+            var key = disk != null ? ContentKey(Path.Combine(artRoot, Crest.ArtName)) : null;
+            if (key != null && disk!.TryLoad(key, Crest.WindowIconSize, Crest.WindowIconSize) is { } kept) return (kept, "");
+            var drawn = Crest.Render(artRoot, Crest.WindowIconSize, out var error);
+            if (drawn != null && key != null) disk!.Store(key, drawn);
+            return (drawn, error);
+        });
+
+    static byte[]? ContentKey(string path)
+    {
+        try
+        {
+            return RasterDiskCache.ContentKey(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // drawing the crest says what is wrong with the file
+        }
+    }
 
     /// <summary>Sets the prepared icon on the open window (main thread); a crest that could not be drawn leaves the platform's default icon and logs one line.</summary>
     public static void Apply(Task<(SKBitmap? Bitmap, string Error)> prepared)

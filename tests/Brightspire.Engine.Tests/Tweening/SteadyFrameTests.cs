@@ -69,4 +69,36 @@ public class SteadyFrameTests
         Assert.All(beats, b => Assert.True(b.Beats > 5));
         Assert.NotEqual(Vector3.Zero, camera.transform.position);
     }
+
+    [Fact]
+    public void A_new_copy_plays_its_effects_in_the_particle_arrays_of_destroyed_copies()
+    {
+        using var g = new TestGame();
+        var original = new GameObject("Actor");
+        new GameObject("Sparks", original.transform).AddComponent<ParticleSystem>(ps =>
+        {
+            ps.playOnAwake = false;
+            ps.maxParticles = 40;
+            ps.rateOverTime = 0f;
+            ps.bursts.Add(new ParticleBurst(0f, 12));
+            ps.looping = false;
+            ps.duration = 0.5f;
+        });
+        // The least of three copies: each plays into the array the copy before it gave back when it was destroyed.
+        long allocated = long.MaxValue;
+        for (int copy = 0; copy < 4; copy++)
+        {
+            var sparks = Component.Instantiate(original).GetComponentInChildren<ParticleSystem>()!;
+            g.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sparks.Play();
+            for (int i = 0; i < 30; i++) g.Runtime.Step(1f / 60f);
+            if (copy > 0) allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(sparks.particleCount > 0);
+            GameObject.Destroy(sparks.transform.parent!.gameObject);
+            g.Step();
+        }
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -16,13 +16,13 @@ sealed class AdGame : GameFixture
     const string LoadingPanelPath = Managers.AdsManagerName + "/" + LoadingPanel.CanvasName + "/" + LoadingPanel.PanelName;
 
     public AdGame(AdFillMode mode = AdFillMode.Fill, AdFillMode? standby = null, bool online = true, string firstScene = HomeScene.Name,
-        Action<GameManager>? profile = null) : base("adgame")
+        Action<GameManager>? profile = null, bool coverOnly = false) : base("adgame")
     {
         Open(firstScene, rt =>
         {
             AdService.For(rt).Settings = new AdSettings { FillMode = mode, StandbyFillMode = standby, CountdownSeconds = Countdown };
             GameBoot.Install(rt);
-        }, beforeStart: host => host.Runtime.NetworkReachable = online);
+        }, beforeStart: host => host.Runtime.NetworkReachable = online, coverOnly: coverOnly);
         if (profile != null) profile(Manager);
     }
 

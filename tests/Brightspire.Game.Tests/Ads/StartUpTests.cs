@@ -35,6 +35,46 @@ public sealed class StartUpTests
         Assert.Equal(Span(frame).Right, last, 2);
     }
 
+    /// <summary>Every live object of the game: its path, whether it shows, and its text if it has one, one line each.</summary>
+    static List<string> Snapshot(AdGame game)
+    {
+        var lines = new List<string>();
+        game.Runtime.Scenes.Walk(go =>
+        {
+            var path = go.name;
+            for (var t = go.transform.parent; t != null; t = t.parent) path = t.gameObject.name + "/" + path;
+            lines.Add($"{path} {go.activeInHierarchy} {go.GetComponent<Brightspire.Engine.UI.Text>()?.text}");
+        });
+        return lines;
+    }
+
+    [Fact]
+    public void Started_as_a_window_starts_it_the_loading_screen_comes_alone_and_the_launch_then_runs_as_a_start_in_one_go()
+    {
+        var seen = new List<List<string>>[2];
+        foreach (bool coverOnly in new[] { false, true })
+        {
+            using var game = new AdGame(coverOnly: coverOnly);
+            if (coverOnly)
+            {
+                // What the window's first frame draws: the managers with the loading screen, no home screen yet.
+                Assert.True(game.LoadingShown);
+                Assert.Null(game.Host.FindIncludingInactive(HomeScene.CanvasName));
+                game.Host.FinishStart();
+                Assert.False(game.HomeShown);
+            }
+            seen[coverOnly ? 1 : 0] = [Snapshot(game)];
+            foreach (float seconds in new[] { 1f, 2.5f, 2.5f })
+            {
+                game.Advance(seconds);
+                seen[coverOnly ? 1 : 0].Add(Snapshot(game));
+            }
+            Assert.True(game.HomeShown);
+            Assert.False(game.LoadingShown);
+        }
+        for (int i = 0; i < seen[0].Count; i++) Assert.Equal(seen[0][i], seen[1][i]);
+    }
+
     [Fact]
     public void A_fresh_launch_runs_the_bar_over_the_hidden_home_screen_and_ends_the_first_open_later()
     {

@@ -16,6 +16,10 @@ public sealed class TowerDressing : Behaviour
 
     RoomManager? _dressed;
 
+    // The dressing's pictures, found once (looking a picture up asks the disk whether its file is there).
+    Sprite? _roof, _keep, _keepBase, _ground, _earth, _deepEarth;
+    bool _artFound;
+
     protected override void LateUpdate()
     {
         var builder = RoomGenerator.Instance;
@@ -23,8 +27,22 @@ public sealed class TowerDressing : Behaviour
         var first = builder.roomInfoDictionary[0];
         if (ReferenceEquals(first, _dressed)) return;
         _dressed = first;
+        if (!_artFound)
+        {
+            _roof = TowerArt.Get("tower/roof", new Vector2(0.5f, 0f));
+            _keep = TowerArt.Get("tower/keep", new Vector2(0.5f, 0f));
+            _keepBase = TowerArt.Get("tower/keep_base");
+            _ground = TowerArt.Get("tower/ground", new Vector2(0.5f, 1f - 20f / 128f));
+            _earth = TowerArt.Get("tower/earth", new Vector2(0.5f, 1f));
+            _deepEarth = TowerArt.Get("tower/earth_deep", new Vector2(0.5f, 1f));
+            _artFound = true;
+        }
         Dress(builder, groundTilesBeside);
     }
+
+    /// <summary>A picture on a room of the tower: one kept from an earlier tower when the builder keeps them.</summary>
+    static SpriteRenderer Picture(RoomGenerator builder, Transform parent, string name, Sprite? sprite, Vector3 local, int order) =>
+        builder.Pool is { } pool ? pool.TakePicture(parent, name, sprite, local, order) : TowerArt.Picture(parent, name, sprite, local, order);
 
     /// <summary>
     /// Carries the keep's stone body down through the holes under it, so that it always stands on the tower: under
@@ -47,7 +65,7 @@ public sealed class TowerDressing : Behaviour
             {
                 var room = builder.roomInfoDictionary[grid.Index(row, col)];
                 if (!room.isHole) break;
-                var piece = TowerArt.Picture(room.transform, "KeepBase", stone, new Vector3((from + to) / 2f - dc * cell, 0f, 0f), TowerArt.Roof);
+                var piece = Picture(builder, room.transform, "KeepBase", stone, new Vector3((from + to) / 2f - dc * cell, 0f, 0f), TowerArt.Roof);
                 piece.size = new Vector2(to - from, cell);
             }
         }
@@ -61,14 +79,9 @@ public sealed class TowerDressing : Behaviour
     const int EarthRows = 3;
     const float EarthRowHeight = 1f;
 
-    static void Dress(RoomGenerator builder, int beside)
+    void Dress(RoomGenerator builder, int beside)
     {
-        var roof = TowerArt.Get("tower/roof", new Vector2(0.5f, 0f));
-        var keep = TowerArt.Get("tower/keep", new Vector2(0.5f, 0f));
-        var keepBase = TowerArt.Get("tower/keep_base");
-        var ground = TowerArt.Get("tower/ground", new Vector2(0.5f, 1f - 20f / 128f));
-        var earth = TowerArt.Get("tower/earth", new Vector2(0.5f, 1f));
-        var deepEarth = TowerArt.Get("tower/earth_deep", new Vector2(0.5f, 1f));
+        var (roof, keep, keepBase, ground, earth, deepEarth) = (_roof, _keep, _keepBase, _ground, _earth, _deepEarth);
         int cols = builder.numberOfColumn;
         float cell = builder.cellSize;
         int keepAt = builder.bossType == BossType.None ? -1 : builder.Grid.BossRoomIndex;
@@ -82,7 +95,7 @@ public sealed class TowerDressing : Behaviour
                 // place, and the hero's feet height above that), and reaches left over the top row as far as the
                 // hero goes during the level's end, so that it never stands in the air.
                 float from = builder.KeepLeft - top.transform.position.X, to = builder.KeepRight - top.transform.position.X;
-                var k = TowerArt.Picture(top.transform, "Keep", keep, new Vector3((from + to) / 2f, cell / 2f, 0f), TowerArt.Roof);
+                var k = Picture(builder, top.transform, "Keep", keep, new Vector3((from + to) / 2f, cell / 2f, 0f), TowerArt.Roof);
                 if (keep != null)
                 {
                     k.size = new Vector2(to - from, cell / 2f + builder.heroFeetHeight);
@@ -91,17 +104,17 @@ public sealed class TowerDressing : Behaviour
             }
             // A room wholly under the keep wears none of its own roof.
             else if (!top.isHole && !(keepAt >= 0 && UnderKeep(builder, top.transform.position.X)))
-                TowerArt.Picture(top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
+                Picture(builder, top.transform, "Roof", roof, new Vector3(0f, cell / 2f, 0f), TowerArt.Roof);
         }
         // The ground tiles every two cells; every tile hangs off the first room.
         var left = builder.roomInfoDictionary[0].transform;
         for (int c = -2 * beside; c < cols + 2 * beside; c += 2)
         {
-            TowerArt.Picture(left, "Ground", ground, new Vector3(c * cell + cell / 2f, -cell / 2f, 0f), TowerArt.Ground);
+            Picture(builder, left, "Ground", ground, new Vector3(c * cell + cell / 2f, -cell / 2f, 0f), TowerArt.Ground);
             // Deep earth under the ground's own (108 of its 128 units lie under the grass line), rows of one unit, as
             // deep as the widest lens may look under the floor (the HUD at the bottom of the view covers up to 2.4).
             for (int row = 0; row < EarthRows; row++)
-                TowerArt.Picture(left, "Earth", row == 0 ? earth : deepEarth, new Vector3(c * cell + cell / 2f, -cell / 2f - 108f / 256f - row * EarthRowHeight, 0f), TowerArt.Ground);
+                Picture(builder, left, "Earth", row == 0 ? earth : deepEarth, new Vector3(c * cell + cell / 2f, -cell / 2f - 108f / 256f - row * EarthRowHeight, 0f), TowerArt.Ground);
         }
     }
 }

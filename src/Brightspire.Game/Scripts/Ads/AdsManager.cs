@@ -109,6 +109,17 @@ public sealed partial class AdsManager : Behaviour
         loadingPanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Takes <paramref name="canvas"/> as the home screen's canvas when it is the one this manager waits for and has not
+    /// found yet (a home scene whose canvas is built after the managers woke), and hides it as waking would have.
+    /// </summary>
+    public void CoverHomeCanvas(GameObject canvas)
+    {
+        if (homeCanvas != null || homeCanvasName.Length == 0 || canvas.name != homeCanvasName) return;
+        homeCanvas = canvas;
+        canvas.SetActive(false);
+    }
+
     /// <summary>Start-up: the service with its events on the game's thread, the partners' consent, the first loads, the loading bar and the app-open ad.</summary>
     protected override void Start()
     {

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
 
@@ -20,45 +20,17 @@ public partial class PlayerController
     /// it (rounded up, at least 1), waiting <paramref name="time"/> seconds after each step; the last step shows the
     /// target exactly. An amount of 0 or less does nothing.
     /// </summary>
-    public IEnumerator IncreaseOverTime(int current, int amount, float time)
-    {
-        if (amount <= 0) yield break;
+    public IEnumerator IncreaseOverTime(int current, int amount, float time) =>
         // Long arithmetic: a target past the top of int shows as the top, the way hpPlayer saturates.
-        long target = (long)current + amount;
-        long step = Math.Max(1, ((long)amount + 4) / 5);
-        long shown = current, total = 0;
-        var wait = Waits.Seconds(time);
-        while (shown < target)
-        {
-            shown += step;
-            total += step;
-            if (total >= amount) shown = target;
-            ShowHp(shown);
-            yield return wait;
-        }
-    }
+        RoutineShelf<CounterRoutine>.Take().Begin(this, current, amount, up: true, Math.Max(1, ((long)amount + 4) / 5), time);
 
     /// <summary>
     /// Runs the shown number from <paramref name="current"/> down by <paramref name="amount"/>: in one step when
     /// the amount is below 5, otherwise in steps of a fifth of it (rounded down), 0.02 s apart; the last step shows
     /// the target exactly. An amount of 0 or less does nothing.
     /// </summary>
-    public IEnumerator DecreaseOverTime(int current, int amount)
-    {
-        if (amount <= 0) yield break;
-        long target = (long)current - amount;
-        long step = amount < 5 ? amount : amount / 5;
-        long shown = current, total = 0;
-        var wait = Waits.Seconds(0.02f);
-        while (shown > target)
-        {
-            shown -= step;
-            total += step;
-            if (total >= amount) shown = target;
-            ShowHp(shown);
-            yield return wait;
-        }
-    }
+    public IEnumerator DecreaseOverTime(int current, int amount) =>
+        RoutineShelf<CounterRoutine>.Take().Begin(this, current, amount, up: false, amount < 5 ? amount : amount / 5, 0.02f);
 
     /// <summary>Sets the trigger "Pow" on the burst shown when the hero gains power.</summary>
     public void SpawnPowFx() => powAnim?.SetTrigger(Parameters.Pow);
@@ -70,17 +42,9 @@ public partial class PlayerController
         hpTextMesh.text = HpText(clamped);
     }
 
-    // Small numbers are what the counters show most; their texts are made once.
-    static readonly string[] SmallNumbers = MakeSmallNumbers(1000);
-
-    static string[] MakeSmallNumbers(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
-    }
+    // Small numbers are what the counters show most; their texts are made once, and larger ones once each.
+    static readonly DecimalTexts HpTexts = new(1000);
 
     /// <summary>The plain decimal text of an HP value.</summary>
-    internal static string HpText(int value) =>
-        (uint)value < (uint)SmallNumbers.Length ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
+    internal static string HpText(int value) => HpTexts.Of(value);
 }

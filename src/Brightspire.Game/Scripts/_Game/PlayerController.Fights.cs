@@ -1,5 +1,6 @@
 using System.Collections;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Routines;
 using Brightspire.Game.Rules;
 
 namespace Brightspire.Game;
@@ -18,49 +19,7 @@ public partial class PlayerController
     /// blows land through the clips' key frames. With two or more enemies left the count goes down by one; the
     /// last enemy starts the level's ending; the boss (<paramref name="isBoss"/>) is left to the boss routine.
     /// </summary>
-    public IEnumerator Attack(Enemy? enemy, int enemyHp, bool isBoss)
-    {
-        if (hitDetection != null) hitDetection.enemy = enemy;
-        anim?.SetTrigger(Parameters.AttackCombo(Rng.Range(1, 3)));
-        yield return new StateWait(anim, Parameters.AttackFinish, ComboWaitLimit);
-
-        if (!TowerRules.IsLastEnemy(enemyNumber))
-        {
-            enemyNumber--;
-            enemy?.Dead();
-            yield return Waits.Seconds(CorpseDelay);
-            enemy?.Destroy();
-            Absorb(enemyHp);
-            isDoingTask = false;
-            yield break;
-        }
-        if (isBoss)
-        {
-            isDoingTask = false;
-            yield break;
-        }
-
-        // The last enemy won decides a treasure or princess level; a boss level is decided beside the boss.
-        if (RoomGenerator.Current is { bossType: not BossType.Monster } builder) builder.DecideLevel();
-        enemy?.Dead();
-        yield return Waits.Seconds(CorpseDelay);
-        enemy?.Destroy();
-        // The ending's first jump freezes taps at once, before the hero is marked free below.
-        switch (RoomGenerator.Current.bossType)
-        {
-            case BossType.Monster:
-                StartCoroutine(AttackBoss());
-                break;
-            case BossType.Treasure:
-                StartCoroutine(VictoryDance());
-                break;
-            default:
-                StartCoroutine(DanceWithPricess(null));
-                break;
-        }
-        Absorb(enemyHp);
-        isDoingTask = false;
-    }
+    public IEnumerator Attack(Enemy? enemy, int enemyHp, bool isBoss) => RoutineShelf<AttackRoutine>.Take().Begin(this, enemy, enemyHp, isBoss);
 
     /// <summary>The hero loses to <paramref name="enemy"/>: the actor strikes, the hero dies, the lost-level screen follows.</summary>
     public IEnumerator EnemyAttack(Enemy? enemy)

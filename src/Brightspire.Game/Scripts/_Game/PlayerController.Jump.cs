@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Brightspire.Engine.Mathematics;
+using Brightspire.Engine.Routines;
 
 namespace Brightspire.Game;
 
@@ -24,64 +24,8 @@ public partial class PlayerController
     /// <see cref="JumpState.Falling"/>; <paramref name="jumpDistance"/> (world units on x) for
     /// <see cref="JumpState.Backward"/> and <see cref="JumpState.Foward"/>. Heights in world units, duration in seconds.
     /// </summary>
-    public IEnumerator Jump(RoomManager? clickedRoom, JumpState jumpState, float jumpHeight, float jumpDistance, float duration)
-    {
-        float jumpDuration = duration;
-        float elapsedTime = 0f;
-        switch (jumpState)
-        {
-            case JumpState.ToRoom:
-                yield return Waits.Seconds(TakeOffDelay);
-                JumpStart();
-                destination = clickedRoom!.GetItemPosition();
-                break;
-            case JumpState.ToBoss:
-                // Taps stay frozen from here to the level's end.
-                RoomGenerator.Current.inputController?.SetGameState(GameState.Freeze);
-                yield return Waits.Seconds(TakeOffDelay);
-                JumpStart();
-                var boss = RoomGenerator.Current.bossPosition;
-                destination = new Vector3(boss.X - 0.5f, boss.Y, boss.Z);
-                break;
-            case JumpState.Backward:
-                JumpBackStart();
-                destination = transform.position + new Vector3(jumpDistance, 0, 0);
-                break;
-            case JumpState.Falling:
-                FallingStart();
-                destination = clickedRoom!.GetItemPosition();
-                break;
-            case JumpState.Foward:
-                JumpStart();
-                destination = transform.position + new Vector3(jumpDistance, 0, 0);
-                break;
-        }
-
-        var start = transform.position;
-        float height = ArcHeight(start, destination, jumpState, jumpHeight);
-        if (!IsShortHop(start, destination))
-        {
-            AudioManager.Current.PlayJumpFx();
-            if (playerCollider != null) playerCollider.enabled = false;
-            if (rb != null) rb.gravityScale = 0f;
-            while (elapsedTime < jumpDuration)
-            {
-                float t = elapsedTime / jumpDuration;
-                float c = Mathf.Clamp01(t);
-                transform.position = new Vector3(
-                    start.X + (destination.X - start.X) * c,
-                    start.Y + (destination.Y - start.Y) * c + MathF.Sin(MathF.PI * t) * height,
-                    start.Z + (destination.Z - start.Z) * c);
-                elapsedTime += Brightspire.Engine.Time.Time.deltaTime;
-                yield return null;
-            }
-        }
-
-        transform.position = destination;
-        if (playerCollider != null) playerCollider.enabled = true;
-        if (rb != null) rb.gravityScale = 1f;
-        JumpEnd();
-    }
+    public IEnumerator Jump(RoomManager? clickedRoom, JumpState jumpState, float jumpHeight, float jumpDistance, float duration) =>
+        RoutineShelf<JumpRoutine>.Take().Begin(this, clickedRoom, jumpState, jumpHeight, jumpDistance, duration);
 
     /// <summary>
     /// The height rule: a jump that does not climb more than half a unit uses the flat 0.4 arc, except the

@@ -1,4 +1,5 @@
 using System.Collections;
+using Brightspire.Engine.Routines;
 using Brightspire.Game.Rules;
 
 namespace Brightspire.Game;
@@ -17,50 +18,7 @@ public partial class PlayerController
     /// <see cref="isDoingTask"/>. Weapons change the HP at once; a gift offers its skin for an advertisement; an
     /// enemy or a princess hands over to the fight routines, which clear <see cref="isDoingTask"/> themselves.
     /// </summary>
-    public IEnumerator JumpCouroutine(ItemType roomType, RoomManager clickedRoom)
-    {
-        yield return StartCoroutine(Jump(clickedRoom, JumpState.ToRoom, 1f, -1.5f, 0.4f));
-
-        // The advertisement is not waited for: its time scale of 0 holds the rest of the sequence meanwhile.
-        if (clickedRoom.isAdvertiseRoom) AdsManager.Current.ShowRewardedAd("NoReward", 0);
-
-        switch (roomType)
-        {
-            case ItemType.Enemy:
-                MeetEnemy(clickedRoom);
-                yield break;
-            case ItemType.WeaponPlus:
-                TakeWeaponPlus(clickedRoom);
-                break;
-            case ItemType.WeaponMulti:
-                TakeWeaponMulti(clickedRoom);
-                isDoingTask = false;
-                yield break;
-            case ItemType.Gift:
-                yield return TakeGift(clickedRoom);
-                yield break;
-            case ItemType.Princess:
-                StartCoroutine(DanceWithPricess(ActorIn(clickedRoom)));
-                yield break;
-            default:
-                isDoingTask = false;
-                yield break;
-        }
-
-        // After a weapon that adds: let the pose play out, then live or die by the new HP.
-        yield return Waits.Seconds(0.5f);
-        yield return new StateWait(anim, Parameters.Idle, IdleWaitLimit);
-        if (!TowerRules.IsDead(hpPlayer))
-        {
-            isDoingTask = false;
-            yield break;
-        }
-        RoomGenerator.Current.DecideDefeat(DefeatCause.Weapon);
-        anim?.SetTrigger(Parameters.Dead);
-        yield return Waits.Seconds(DeathDelay);
-        RoomGenerator.Current.GameOver();
-        isDoingTask = false;
-    }
+    public IEnumerator JumpCouroutine(ItemType roomType, RoomManager clickedRoom) => RoutineShelf<RoomRoutine>.Take().Begin(this, roomType, clickedRoom);
 
     /// <summary>The fight is decided on arrival: below the enemy's HP the hero loses; equal or above it wins.</summary>
     void MeetEnemy(RoomManager room)

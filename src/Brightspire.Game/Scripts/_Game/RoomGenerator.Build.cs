@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Diagnostics;
@@ -81,6 +82,7 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>One room object per cell, named "Room" + row + ":" + column, with its picture (the tap target) and hidden highlight.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void GenerateRoom()
     {
         transform.position = Vector3.Zero;
@@ -114,6 +116,7 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>Opens the holes; cells outside the grid are ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DeleteRoom()
     {
         var grid = Grid;
@@ -126,6 +129,7 @@ public sealed partial class RoomGenerator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyRoomData()
     {
         foreach (var data in listRoomData)
@@ -160,6 +164,7 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>Walls along the outside of the tower and around every hole.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawWalls()
     {
         var grid = Grid;
@@ -176,6 +181,7 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>Creates the content of every closed room but the start room, counting the enemies and princesses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SpawnRoomItem()
     {
         enemyNumber = 0;
@@ -189,6 +195,7 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>The end target at <see cref="bossPosition"/>: the boss with its HP, the princess, the treasure, or nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SpawnBoss()
     {
         switch (bossType)
@@ -197,18 +204,22 @@ public sealed partial class RoomGenerator
                 break;
             case BossType.Monster:
                 if (_boss == null) break;
-                _spawnedBoss = Instantiate(_boss, bossPosition, 0f);
+                _spawnedBoss = Place(_boss);
                 StandWithTheHero(_spawnedBoss);
                 RoomManager.ShowActorHp(_spawnedBoss, bossHp);
                 break;
             case BossType.Princess:
-                if (_princess != null) StandWithTheHero(_spawnedPricess = Instantiate(_princess, bossPosition, 0f));
+                if (_princess != null) StandWithTheHero(_spawnedPricess = Place(_princess));
                 break;
             default:
-                if (_treasure != null) StandWithTheHero(_spawnedTreasure = Instantiate(_treasure, bossPosition, 0f));
+                if (_treasure != null) StandWithTheHero(_spawnedTreasure = Place(_treasure));
                 break;
         }
     }
+
+    /// <summary>The end target made from <paramref name="template"/> at <see cref="bossPosition"/>, kept from an earlier tower when there is one.</summary>
+    GameObject Place(Template template) =>
+        Pool is { } pool ? pool.Contents.Take(template, bossPosition, null) : Instantiate(template, bossPosition, 0f);
 
     /// <summary>
     /// Raises an end target's pictures so that it stands where the hero's feet land beside it: the hero's origin is

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brightspire.Engine.Cameras;
 using Brightspire.Engine.Core;
@@ -150,6 +151,7 @@ public sealed partial class RoomGenerator : Behaviour
         Instance = this;
         if (cameraRig != null) initialCameraPosition = cameraRig.transform.position;
         ClearRoom();
+        BuildLargestOnce();
         GenerateLevel();
     }
 
@@ -245,6 +247,7 @@ public sealed partial class RoomGenerator : Behaviour
     }
 
     /// <summary>Removes the hero, the end target and every room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClearRoom()
     {
         var hero = player ?? PlayerController.Instance;
@@ -253,9 +256,10 @@ public sealed partial class RoomGenerator : Behaviour
             hero.Retire();
             Destroy(hero.gameObject);
         }
-        Destroy(_spawnedBoss);
-        Destroy(_spawnedPricess);
-        Destroy(_spawnedTreasure);
+        // Kept end targets go back to their pools at once, for the next tower built in this frame.
+        TemplatePool.Release(_spawnedBoss);
+        TemplatePool.Release(_spawnedPricess);
+        TemplatePool.Release(_spawnedTreasure);
         player = null;
         _spawnedBoss = _spawnedPricess = _spawnedTreasure = null;
         enemyNumber = 0;
@@ -273,19 +277,23 @@ public sealed partial class RoomGenerator : Behaviour
     RoomPool? _pool;
 
     /// <summary>
-    /// The rooms kept between towers, made with the builder and filled at once for the largest level of the list, so
-    /// that no level's build makes room objects; none when the scene gave no room template.
+    /// The rooms kept between towers, made with the builder and filled at once for the largest level of the list
+    /// (its rooms, and copies of its contents and end target), so that no level's build makes room objects; none
+    /// when the scene gave no room template.
     /// </summary>
-    RoomPool? Pool
+    internal RoomPool? Pool
     {
         get
         {
             if (_pool != null || roomObjectPrefab == null || _roomSprite == null || _breakableFX == null) return _pool;
             _pool = new RoomPool(roomObjectPrefab, _roomSprite, _breakableFX);
-            int largest = 0;
-            if (GameManager.Instance is { } manager)
-                foreach (var level in manager.listLevelData) largest = Math.Max(largest, level.numberOfColumn * level.numberOfRow);
-            _pool.Fill(largest);
+            var levels = GameManager.Instance is { } manager ? manager.listLevelData : null;
+            if (levels != null && LargestLevel(levels) is >= 0 and var at)
+            {
+                var largest = levels[at];
+                _pool.Fill(largest.numberOfColumn * largest.numberOfRow);
+                _pool.Contents.FillFor(largest, _treasure);
+            }
             return _pool;
         }
     }

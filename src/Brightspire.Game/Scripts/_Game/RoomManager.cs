@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
 using Brightspire.Engine.Core;
@@ -76,6 +77,7 @@ public sealed class RoomManager : Behaviour
     }
 
     /// <summary>Opens the room: its picture goes (crumbling, unless it is a hole), its highlight hides.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DestroyRoom()
     {
         if (roomSprite is { IsDestroyed: false } picture && picture.transform.parent == transform)
@@ -90,6 +92,7 @@ public sealed class RoomManager : Behaviour
     }
 
     /// <summary>Creates the content for its kind and returns this room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public RoomManager SpawnRoomItem()
     {
         DestroyRoomItem();
@@ -102,7 +105,8 @@ public sealed class RoomManager : Behaviour
         };
         if (template == null) return this;
         var p = transform.position;
-        var content = Instantiate(template, new Vector3(p.X + offset, p.Y + ContentOffsetY, 0f), 0f, transform);
+        var at = new Vector3(p.X + offset, p.Y + ContentOffsetY, 0f);
+        var content = pool != null ? pool.Contents.Take(template, at, transform) : Instantiate(template, at, 0f, transform);
         _spawnedObject = content;
         switch (roomItemType)
         {
@@ -122,10 +126,12 @@ public sealed class RoomManager : Behaviour
         return this;
     }
 
-    /// <summary>Removes the content, if any.</summary>
+    /// <summary>Removes the content, if any: a kept one goes back to its pool at once, any other at the end of the frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DestroyRoomItem()
     {
-        if (_spawnedObject != null) Destroy(_spawnedObject);
+        if (pool != null) TemplatePool.Release(_spawnedObject);
+        else if (_spawnedObject != null) Destroy(_spawnedObject);
         _spawnedObject = null;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brightspire.Engine.Core;
 using Brightspire.Engine.Particles;
@@ -11,7 +12,8 @@ namespace Brightspire.Game;
 /// room makes no new objects once the pool holds enough. A kept object waits under one inactive object of the scene
 /// ("RoomPool"), so it is neither drawn, stepped, tapped nor found by path; taken again, it is put back as its
 /// template made it (walls hidden, back wall shown, no content, highlight at rest) and its room gets a new
-/// <see cref="RoomManager"/>.
+/// <see cref="RoomManager"/> (a new one for each tower: what finds a new tower by its first room's manager, as the
+/// autoplay bot does, relies on it). The rooms' contents and the end targets are kept in <see cref="Contents"/>.
 /// </summary>
 public sealed class RoomPool
 {
@@ -42,6 +44,34 @@ public sealed class RoomPool
         _highlightColor = highlight.Prototype.GetComponent<SpriteRenderer>() is { } r ? r.color : Color.white;
     }
 
+    /// <summary>The contents and end targets kept between towers.</summary>
+    public ContentPool Contents { get; } = new();
+
+    // Plain pictures hung on a tower's rooms (its roofs, keep and ground), kept when the tower is cleared.
+    readonly TemplatePool _pictures = new(Template.FromBuilder("Picture", () =>
+    {
+        var picture = GameObject.CreatePrototype("Picture");
+        picture.AddComponent<SpriteRenderer>();
+        return picture;
+    }));
+
+    /// <summary>
+    /// A child of <paramref name="parent"/> named <paramref name="name"/> at local point <paramref name="local"/>
+    /// drawing <paramref name="sprite"/> at <paramref name="order"/>, as <see cref="TowerArt.Picture"/> makes one;
+    /// kept from an earlier tower when there is one, and kept again when its room is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public SpriteRenderer TakePicture(Transform parent, string name, Sprite? sprite, Vector3 local, int order)
+    {
+        var go = _pictures.Take(parent);
+        go.name = name;
+        go.transform.localPosition = local;
+        var renderer = go.GetComponent<SpriteRenderer>()!;
+        renderer.sprite = sprite;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+
     /// <summary>Room objects waiting to be taken.</summary>
     public int KeptRooms => _rooms.Count;
 
@@ -54,6 +84,7 @@ public sealed class RoomPool
     }
 
     /// <summary>A room object at world point <paramref name="at"/> under <paramref name="parent"/>, without a room manager when it was kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeRoom(Vector3 at, Transform parent)
     {
         if (_rooms.Count == 0) return Component.Instantiate(_room, at, 0f, parent);
@@ -63,6 +94,7 @@ public sealed class RoomPool
     }
 
     /// <summary>A room front at <paramref name="at"/> under its room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeFront(Vector3 at, Transform room)
     {
         if (_fronts.Count == 0) return Component.Instantiate(_front, at, 0f, room);
@@ -72,6 +104,7 @@ public sealed class RoomPool
     }
 
     /// <summary>A highlight at <paramref name="at"/> under its room, at rest (the pulse's colour and scale as made).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeHighlight(Vector3 at, Transform room)
     {
         if (_highlights.Count == 0) return Component.Instantiate(_highlight, at, 0f, room);
@@ -82,6 +115,7 @@ public sealed class RoomPool
     }
 
     /// <summary>Keeps an opened room's front (instead of destroying it): it leaves its room at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepFront(GameObject front)
     {
         front.transform.SetParent(_shelf, false);
@@ -92,6 +126,7 @@ public sealed class RoomPool
     /// Keeps a room of the tower being cleared: its front and highlight are kept apart, its content, guides and
     /// effects go, its walls hide, its back wall shows, and its room manager goes with the room's state.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepRoom(RoomManager manager)
     {
         var room = manager.gameObject;
@@ -154,14 +189,16 @@ public sealed class RoomPool
     }
 
     // Leaves its room at once (so that what is built in the same frame is alone in it): a kept effect stops and waits
-    // on the shelf, anything else goes at the end of the frame.
+    // on the shelf, a kept picture goes back to its pool, anything else goes at the end of the frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Discard(GameObject child)
     {
         child.transform.SetParent(_shelf, false);
         if (_effects.Contains(child)) child.SetActive(false);
-        else Component.Destroy(child);
+        else TemplatePool.Release(child);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Place(Transform t, Transform parent, Vector3 at, Vector3 scale)
     {
         t.SetParent(parent, false);

@@ -25,6 +25,9 @@ public sealed partial class AutoplayBot
     Vector2 _at, _dragStep;
     int _dragLeft, _cooldown;
     AutoplayPlan? _plan;
+
+    /// <summary>The plans made so far, by level, level number and power: a level played again is not checked again.</summary>
+    readonly Dictionary<(LevelData, int, int), AutoplayPlan> _plans = new();
     RoomManager? _planFor;
     Vector3 _lastView;
     float _lastSize;
@@ -111,11 +114,12 @@ public sealed partial class AutoplayBot
         if (!TryTapCloseButton(Runtime.Scenes.PersistentRoots)) TryTapCloseButton(Runtime.Scenes.Roots);
     }
 
+    // Indexed walks: a foreach over the read-only list interface would make an enumerator every frame.
     bool TryTapCloseButton(IReadOnlyList<GameObject> roots)
     {
-        foreach (var root in roots)
-            foreach (var name in closeButtonNames)
-                if (FindActive(root.transform, name) is { } close && close.gameObject.GetComponent<Button>() is { interactable: true })
+        for (int r = 0; r < roots.Count; r++)
+            for (int n = 0; n < closeButtonNames.Count; n++)
+                if (FindActive(roots[r].transform, closeButtonNames[n]) is { } close && close.gameObject.GetComponent<Button>() is { interactable: true })
                 {
                     TapObject(close.gameObject);
                     return true;
@@ -132,8 +136,8 @@ public sealed partial class AutoplayBot
 
     static bool HasActiveOverlay(IReadOnlyList<GameObject> roots)
     {
-        foreach (var root in roots)
-            if (root.activeInHierarchy && root.name == Brightspire.Game.Services.Ads.Views.AdOverlayBuilder.ObjectName) return true;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].activeInHierarchy && roots[i].name == Brightspire.Game.Services.Ads.Views.AdOverlayBuilder.ObjectName) return true;
         return false;
     }
 
@@ -175,7 +179,14 @@ public sealed partial class AutoplayBot
             _plan = null;
             return;
         }
-        _plan = AutoplayPlan.For(manager.listLevelData[number - 1], number, builder.increaseHp);
+        var level = manager.listLevelData[number - 1];
+        if (_plans.TryGetValue((level, number, builder.increaseHp), out var known))
+        {
+            _plan = known;
+            return;
+        }
+        _plan = AutoplayPlan.For(level, number, builder.increaseHp);
+        _plans[(level, number, builder.increaseHp)] = _plan;
         if (!_plan.Winnable) Log.Warning($"Autoplay: level {number} has no winning order ({_plan.Reason}); its rooms are tapped in the checker's best order");
     }
 

@@ -42,6 +42,12 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>Names of the buttons that close an advertisement.</summary>
     public List<string> closeButtonNames = ["CloseAd", "Close", "CloseButton"];
 
+    /// <summary>
+    /// Leave the end panel as it shows: no wheel spun, no next level (a benchmark of a level's frames measures the
+    /// level alone). The level does not count as won, so the bot then waits there.
+    /// </summary>
+    public bool stayOnEndPanel;
+
     /// <summary>True once the levels are won and the game was saved.</summary>
     public bool Done { get; private set; }
 
@@ -95,6 +101,7 @@ public sealed partial class AutoplayBot : Behaviour
         if (builder == null) return;
         if (builder.endGamePanel is { activeInHierarchy: true } end)
         {
+            if (stayOnEndPanel) return;
             if (!_endPanelSeen)
             {
                 _endPanelSeen = true;
