@@ -31,6 +31,12 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>Changed rectangles drawn at most a frame; more are merged. Idle poses spread over a tower change many small places (a tall tower idling changes about 30), and one walk draws them all, so more rectangles cost little.</summary>
     public const int MaxRects = 32;
 
+    /// <summary>
+    /// Parts of the back buffer shown to the window at most a frame; more are merged. Each is a request to the display
+    /// server, dearer than the few more pixels a merged part copies.
+    /// </summary>
+    public const int MaxCopies = 4;
+
     /// <summary>A frame with no change is shown anyway after this many frames kept, so the window never stays stale long.</summary>
     public const int RedrawEvery = 30;
 
@@ -39,12 +45,6 @@ public sealed class FrameCanvas : IDisposable
     ulong[] _prints = new ulong[512], _lastPrints = new ulong[512];
     Vector4[] _boxes = new Vector4[512], _lastBoxes = new Vector4[512];
     readonly ChangedRects _rects = new(MaxRects);
-    /// <summary>
-    /// Parts of the back buffer shown to the window at most a frame; more are merged. Each is a request to the display
-    /// server, dearer than the few more pixels a merged part copies.
-    /// </summary>
-    public const int MaxCopies = 4;
-
     /// <summary>What the back buffer holds that the window does not show yet (several drawings may make one frame).</summary>
     readonly ChangedRects _unshown = new(MaxCopies);
     readonly int[] _hits = new int[MaxRects];
