@@ -47,8 +47,8 @@ public static class DesktopApp
             if (!HasFiles(rasters)) SvgRasterizer.WarmUp();
         });
         // The window's icon is read from the same cache (drawn and kept there the first time): reading it now also
-        // pays, off the first frame, the first use of what the first frame's rasters are read with (the platform's
-        // crypto library for their hashes, the pictures' memory). It is set on the window after the first frame.
+        // pays, off the first frame, the first use of what the first frame's rasters are read with (the hashing
+        // code of their keys, the pictures' memory). It is set on the window after the first frame.
         var icon = WindowIcon.Prepare(artRoot, disk);
         phases.Mark("workers");
         if (!GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, 60, out var opened, out var error))

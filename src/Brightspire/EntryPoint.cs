@@ -13,6 +13,7 @@ public static class EntryPoint
     /// <summary>Runs the program for <paramref name="args"/> and returns the process exit code (see <see cref="ExitCodes"/>).</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        Memory.MallocArenas.CapUnlessSet();
         if (args.Length > 0 && args[0] == "save") return SaveCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args[1..], stdout, stderr);

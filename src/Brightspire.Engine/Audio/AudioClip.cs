@@ -1,7 +1,8 @@
 namespace Brightspire.Engine.Audio;
 
 /// <summary>
-/// A rendered sound: interleaved PCM samples in -1..1 at <see cref="SampleRate"/> Hz.
+/// A rendered sound: interleaved PCM samples in -1..1 at <see cref="SampleRate"/> Hz, as floats, or (a long sound
+/// kept compact, see <see cref="Compacted"/>) as a 16-bit WAV file image only.
 /// Pure data; the desktop hands it to its audio output, headless code only reads <see cref="Length"/>.
 /// </summary>
 public sealed class AudioClip
@@ -21,8 +22,27 @@ public sealed class AudioClip
         Channels = channels;
         Samples = samples;
         Loop = loop;
+        FrameCount = samples.Length / channels;
         AudibleFrameCount = FrameCount;
     }
+
+    AudioClip(AudioClip of, byte[] image)
+    {
+        Name = of.Name;
+        SampleRate = of.SampleRate;
+        Channels = of.Channels;
+        Samples = [];
+        Image = image;
+        Loop = of.Loop;
+        FrameCount = of.FrameCount;
+        AudibleFrameCount = of.AudibleFrameCount;
+    }
+
+    /// <summary>
+    /// The same sound kept as a 16-bit WAV file image only (pinned, see <see cref="PcmImage.MakePinned"/>): what the
+    /// device streams music from, at half the bytes of the floats, which are not kept. Its <see cref="Samples"/> are empty.
+    /// </summary>
+    public AudioClip Compacted() => Image != null ? this : new AudioClip(this, PcmImage.MakePinned(Samples, SampleRate, Channels));
 
     /// <summary>The sound's name (its recipe's file name without extension).</summary>
     public string Name { get; }
@@ -33,11 +53,14 @@ public sealed class AudioClip
     /// <summary>1 (mono) or 2 (stereo, left first).</summary>
     public int Channels { get; }
 
-    /// <summary>Interleaved samples, each in -1..1.</summary>
+    /// <summary>Interleaved samples, each in -1..1; empty for a compacted clip (see <see cref="Image"/>).</summary>
     public float[] Samples { get; }
 
+    /// <summary>The sound as a 16-bit WAV file image in a pinned array, when the clip is kept compact; else null.</summary>
+    public byte[]? Image { get; }
+
     /// <summary>Number of frames (samples per channel).</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>
     /// Frames worth handing to a speaker: up to where the sound has rung out, the silence after it left off. All of

@@ -9,8 +9,9 @@ namespace Brightspire.Audio;
 /// player says it plays (restarted when it is started again, looping as the player says, at the player's
 /// effective gain), and every queued one-off play starts on a free effect voice. Clips are loaded into the device
 /// the first time they sound and kept; a clip whose samples are still being made (<see cref="SoundBank.IsReady"/>)
-/// plays nothing. A track is encoded for streaming on a worker the first time it plays and starts once that is done,
-/// a frame or two later. Silent output still takes the one-off plays, so none pile up.
+/// plays nothing. A track is streamed from its clip's 16-bit image (<see cref="AudioClip.Image"/>) in place; a clip
+/// kept as floats is encoded to one on a worker the first time it plays and starts once that is done, a frame or two
+/// later. Silent output still takes the one-off plays, so none pile up.
 /// </summary>
 public sealed class AudioBridge
 {
@@ -25,9 +26,9 @@ public sealed class AudioBridge
     }
 
     /// <summary>A clip's streamed track: being encoded, then made (null when it cannot play).</summary>
-    sealed class TrackSlot(Task<WavImage?> encoding)
+    sealed class TrackSlot(Task<byte[]?> encoding)
     {
-        public readonly Task<WavImage?> Encoding = encoding;
+        public readonly Task<byte[]?> Encoding = encoding;
         public MusicTrack? Track;
         public bool Made;
     }
@@ -129,13 +130,17 @@ public sealed class AudioBridge
     /// The clip's streamed track: false while it is still being encoded; true with the track, or with null when the
     /// clip cannot play (its samples are not made yet, it is empty, or the output is silent).
     /// </summary>
+    /// <summary>The 16-bit image of a clip kept as floats; null when there is nothing to play or the layout is not one raylib takes.</summary>
+    static byte[]? Encode(AudioClip clip) =>
+        clip.Samples.Length < clip.Channels ? null : PcmImage.MakePinned(clip.Samples, clip.SampleRate, clip.Channels);
+
     bool TryTrack(AudioClip clip, out MusicTrack? track)
     {
         track = null;
         if (!_tracks.TryGetValue(clip, out var slot))
         {
             if (!SoundBank.IsReady(clip)) return true;
-            slot = new TrackSlot(Task.Run(() => WavImage.Encode(clip.Samples, clip.SampleRate, clip.Channels)));
+            slot = new TrackSlot(clip.Image != null ? Task.FromResult<byte[]?>(clip.Image) : Task.Run(() => Encode(clip)));
             _tracks.Add(clip, slot);
         }
         if (!slot.Made)

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Brightspire.Engine.Audio;
 using Brightspire.Engine.Diagnostics;
 using Brightspire.Platform;
 using Raylib_cs;
@@ -71,23 +74,20 @@ public sealed unsafe class AudioOutput : IDisposable
         return effect;
     }
 
-    /// <summary>Makes a streamed track of an encoded clip (see <see cref="WavImage.Encode"/>), which it takes over; null when silent or raylib refuses it.</summary>
-    public MusicTrack? LoadMusic(string name, WavImage? wav, bool loop)
+    /// <summary>
+    /// Makes a streamed track of a 16-bit WAV image in a pinned array (see <see cref="PcmImage.MakePinned"/>), which
+    /// raylib reads in place as it plays; the track keeps the array alive. Null when silent or raylib refuses it.
+    /// </summary>
+    public MusicTrack? LoadMusic(string name, byte[]? image, bool loop)
     {
-        if (Silent || wav == null || wav.Data == null)
-        {
-            wav?.Dispose();
-            return null;
-        }
+        if (Silent || image == null || image.Length <= PcmImage.HeaderSize) return null;
+        // Pinned for its whole life (the pinned-object heap), so the address stays valid while raylib streams from it.
+        var data = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(image));
         Music music;
-        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav.Data, wav.Size);
-        if (!Raylib.IsMusicValid(music))
-        {
-            wav.Dispose();
-            return null;
-        }
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, image.Length);
+        if (!Raylib.IsMusicValid(music)) return null;
         music.Looping = loop;
-        var track = new MusicTrack(name, music, wav.Take(), _gate);
+        var track = new MusicTrack(name, music, image, _gate);
         lock (_gate) _music.Add(track);
         StartFeeder();
         return track;

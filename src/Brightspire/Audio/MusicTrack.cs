@@ -1,20 +1,19 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Brightspire.Audio;
 
 /// <summary>
-/// A long sound streamed to the device from a WAV image in native memory (raylib decodes it as it plays, and loops it
-/// without a gap). The output's feeder thread keeps its buffer filled; every call here takes the output's lock, since
+/// A long sound streamed to the device from a 16-bit WAV image in a pinned array, read in place (raylib decodes it as
+/// it plays, and loops it without a gap); the track keeps the array alive while raylib may read it. The output's feeder thread keeps its buffer filled; every call here takes the output's lock, since
 /// raylib's calls on one stream are not safe against each other across threads.
 /// </summary>
 public sealed unsafe class MusicTrack : IDisposable
 {
     readonly object _gate;
     Music _music;
-    byte* _image;
+    byte[]? _image;
 
-    internal MusicTrack(string name, Music music, byte* image, object gate)
+    internal MusicTrack(string name, Music music, byte[] image, object gate)
     {
         Name = name;
         _music = music;
@@ -89,7 +88,6 @@ public sealed unsafe class MusicTrack : IDisposable
         {
             if (_image == null) return;
             Raylib.UnloadMusicStream(_music);
-            NativeMemory.Free(_image);
             _image = null;
         }
     }

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Brightspire.Engine.Diagnostics;
 using Raylib_cs;
@@ -8,8 +8,9 @@ namespace Brightspire.Fonts;
 
 /// <summary>
 /// Font atlases kept on disk between runs, so that a start does not rasterise and mipmap the glyphs again: one file a
-/// face, named by a SHA-256 of the face's bytes, the atlas size and the characters, holding the atlas as
-/// <see cref="FontAtlas.Serialize"/> writes it, followed by a SHA-256 of those bytes. The folder is safe to delete; an
+/// face, named by an XXH3-128 hash of the face's bytes, the atlas size and the characters, holding the atlas as
+/// <see cref="FontAtlas.Serialize"/> writes it, followed by an XXH3-128 checksum of those bytes (a non-cryptographic
+/// hash: it only finds entries and catches damage, and keeps a cryptography library out of the process). The folder is safe to delete; an
 /// entry that is short, damaged or of another layout is ignored and written anew. Written through a temporary file and
 /// a rename; read with the pixels going straight into the atlas image's memory. Any thread where raylib's image calls
 /// may run (after the window opened); a failure to read or write is logged once and the atlas is built as if there
@@ -17,7 +18,7 @@ namespace Brightspire.Fonts;
 /// </summary>
 public sealed unsafe class FontAtlasCache(string folder)
 {
-    const int HashSize = 32;
+    const int HashSize = 16;
     int _warned;
 
     /// <summary>The platform's cache folder + Brightspire/fonts, beside the rasters (see <see cref="Graphics.RasterDiskCache.DefaultFolder"/>).</summary>
@@ -52,9 +53,9 @@ public sealed unsafe class FontAtlasCache(string folder)
             stream.ReadExactly(span);
             Span<byte> stored = stackalloc byte[HashSize];
             stream.ReadExactly(stored);
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            hash.AppendData(head);
-            hash.AppendData(span);
+            var hash = new XxHash128();
+            hash.Append(head);
+            hash.Append(span);
             if (!hash.GetHashAndReset().AsSpan().SequenceEqual(stored)) return null;
             var atlas = FontAtlas.FromParts(file, head, pixels);
             pixels = null; // the atlas's now
@@ -87,7 +88,7 @@ public sealed unsafe class FontAtlasCache(string folder)
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 f.Write(body);
-                f.Write(SHA256.HashData(body));
+                f.Write(XxHash128.Hash(body));
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -102,17 +103,17 @@ public sealed unsafe class FontAtlasCache(string folder)
     /// <summary>The entry's file: the key of the face's bytes, the atlas size and the characters, in hex.</summary>
     string PathOf(FontFile file)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(file.Data);
+        var hash = new XxHash128();
+        hash.Append(file.Data);
         Span<byte> number = stackalloc byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(number, GameFont.AtlasSize);
-        hash.AppendData(number);
+        hash.Append(number);
         foreach (int c in GameFont.Codepoints())
         {
             BinaryPrimitives.WriteInt32LittleEndian(number, c);
-            hash.AppendData(number);
+            hash.Append(number);
         }
-        hash.AppendData(Encoding.UTF8.GetBytes(FontAtlas.LayoutName));
+        hash.Append(Encoding.UTF8.GetBytes(FontAtlas.LayoutName));
         return Path.Combine(folder, Convert.ToHexStringLower(hash.GetHashAndReset()) + ".atlas");
     }
 

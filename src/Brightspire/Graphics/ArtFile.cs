@@ -5,27 +5,25 @@ using Svg.Skia;
 namespace Brightspire.Graphics;
 
 /// <summary>
-/// One SVG file of the texture cache: its parse (started on a worker when a raster is first made from it), its textures
-/// by raster size, and at most one raster being made in the background. The textures are touched on the main thread
-/// only; the parsed picture is only read, which any number of threads may do at once.
+/// One SVG file of the texture cache: its parse, its textures by raster size, and at most one raster being made in
+/// the background. The parse is made on a worker when a raster is wanted that the disk does not hold, and freed once
+/// no raster is being made from it (a parsed document holds megabytes of the SVG library's objects and Skia's
+/// recorded picture); a later size parses the file again. The textures are touched on the main thread only; the
+/// parsed picture is only read, which any number of threads may do at once.
 /// </summary>
 sealed class ArtFile
 {
     readonly RasterDiskCache? _disk;
-    readonly Lazy<Task<(SKSvg? Svg, string Error)>> _parse;
     readonly Lazy<byte[]?> _contentKey;
+    readonly object _gate = new();
+    Task<(SKSvg? Svg, string Error)>? _parse;
+    int _parseUsers;
 
     /// <param name="disk">Where rasters made before are kept between runs; null for none.</param>
     public ArtFile(string path, RasterDiskCache? disk = null)
     {
         Path = path;
         _disk = disk;
-        // Parsed only when a raster is not found on disk: a start whose rasters are all cached parses nothing.
-        _parse = new Lazy<Task<(SKSvg?, string)>>(() => Task.Run(() =>
-        {
-            var svg = SvgRasterizer.Load(path, out var error);
-            return (svg, error);
-        }));
         _contentKey = new Lazy<byte[]?>(() =>
         {
             try
@@ -41,11 +39,20 @@ sealed class ArtFile
 
     public string Path { get; }
 
-    /// <summary>The parsed file, or null with the one line that says why it cannot be used (started on first use).</summary>
-    public Task<(SKSvg? Svg, string Error)> Parse => _parse.Value;
+    /// <summary>Parses made so far (each freed once its rasters were made).</summary>
+    public int Parses { get; private set; }
 
-    /// <summary>The parse if it was started, else null.</summary>
-    public Task<(SKSvg? Svg, string Error)>? StartedParse => _parse.IsValueCreated ? _parse.Value : null;
+    /// <summary>The parse in memory, or null (none was needed yet, or it was freed once its rasters were made).</summary>
+    public Task<(SKSvg? Svg, string Error)>? StartedParse
+    {
+        get { lock (_gate) return _parse; }
+    }
+
+    /// <summary>Why the file cannot be used, once a parse has failed; empty before.</summary>
+    public string Error { get; private set; } = "";
+
+    /// <summary>True once a parse has failed: the file is not parsed again (its error stays in <see cref="Error"/>).</summary>
+    public bool ParseFailed { get; private set; }
 
     /// <summary>True once the file is known to be unusable (and said so in the log).</summary>
     public bool Failed;
@@ -84,12 +91,57 @@ sealed class ArtFile
     {
         var key = _disk != null ? _contentKey.Value : null;
         if (key != null && _disk!.TryLoad(key, width, height) is { } kept) return kept;
-        var (svg, _) = await Parse.ConfigureAwait(false);
-        if (svg?.Picture is not { } picture) return null;
-        var made = SvgRasterizer.Rasterize(picture, width, height);
-        if (key != null) _disk!.Store(key, made);
-        return made;
+        var parse = AcquireParse();
+        try
+        {
+            var (svg, _) = await parse.ConfigureAwait(false);
+            if (svg?.Picture is not { } picture) return null;
+            var made = SvgRasterizer.Rasterize(picture, width, height);
+            if (key != null) _disk!.Store(key, made);
+            return made;
+        }
+        finally
+        {
+            ReleaseParse();
+        }
     });
+
+    /// <summary>The file's parse, started if there is none; every call is matched by one <see cref="ReleaseParse"/>.</summary>
+    Task<(SKSvg? Svg, string Error)> AcquireParse()
+    {
+        lock (_gate)
+        {
+            _parseUsers++;
+            if (_parse != null) return _parse;
+            Parses++;
+            var path = Path;
+            return _parse = Task.Run(() =>
+            {
+                var svg = SvgRasterizer.Load(path, out var error);
+                return (svg, error);
+            });
+        }
+    }
+
+    /// <summary>Frees the parse when no raster is being made from it; a failed parse is kept with its error, so the file is not tried again.</summary>
+    void ReleaseParse()
+    {
+        SKSvg? free = null;
+        lock (_gate)
+        {
+            if (--_parseUsers > 0 || _parse is not { IsCompleted: true } parse) return;
+            var (svg, error) = parse.Result;
+            if (svg == null)
+            {
+                Error = error;
+                ParseFailed = true;
+                return;
+            }
+            free = svg;
+            _parse = null;
+        }
+        free.Dispose();
+    }
 
     /// <summary>The texture closest in area to <paramref name="w"/> × <paramref name="h"/> (preferring larger ones), or null.</summary>
     public ArtTexture? Nearest(int w, int h)
@@ -106,7 +158,7 @@ sealed class ArtFile
         return best;
     }
 
-    /// <summary>Waits for the parse and frees the parsed picture (the textures are the cache's to free).</summary>
+    /// <summary>Waits for a parse still in memory and frees it (the textures are the cache's to free).</summary>
     public void DisposeParse()
     {
         if (StartedParse is not { } parse) return;
@@ -119,6 +171,7 @@ sealed class ArtFile
         {
             // Load reports every failure as a result; nothing was made that needs freeing.
         }
+        lock (_gate) _parse = null;
     }
 }
 

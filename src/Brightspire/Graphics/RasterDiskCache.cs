@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Brightspire.Engine.Diagnostics;
 using SkiaSharp;
 
@@ -7,8 +7,10 @@ namespace Brightspire.Graphics;
 
 /// <summary>
 /// Rasters of art kept on disk between runs, so a start does not rasterise again what the run before made. An entry is
-/// one file named by a SHA-256 of the art file's content and the raster size: a header (magic, width, height, a
-/// SHA-256 of the pixels) and the pixels (RGBA8888, straight alpha). The folder is safe to delete; an entry that is
+/// one file named by a 128-bit XXH3 hash of the art file's content and the raster size ("HASH-WxH.raster"): a header (magic, width,
+/// height, an XXH3-128 checksum of the pixels) and the pixels (RGBA8888, straight alpha), read straight into the
+/// bitmap that is handed out (no copy in between). The hashes only find entries and catch damage, which is why a
+/// non-cryptographic one does (and it keeps a cryptography library out of the process). The folder is safe to delete; an entry that is
 /// short, damaged or of another size is ignored and written anew. Entries are written through a temporary file and a
 /// rename; past <see cref="MaxBytes"/> the least recently used go. Any thread; failures to read or write are logged
 /// once and the raster is made as if there were no cache.
@@ -18,8 +20,10 @@ public sealed class RasterDiskCache
     /// <summary>The folder's size at which the least recently used entries are removed, down to half of it.</summary>
     public const long MaxBytes = 256L << 20;
 
-    const uint Magic = 0x31525342; // "BSR1"
-    const int HeaderSize = 4 + 4 + 4 + 32;
+    const string Extension = ".raster";
+    const uint Magic = 0x32525342; // "BSR2": the SHA-256 entries of "BSR1" have other names and are never read
+    const int HashSize = 16;
+    const int HeaderSize = 4 + 4 + 4 + HashSize;
 
     readonly string _folder;
     int _warned;
@@ -44,44 +48,57 @@ public sealed class RasterDiskCache
         return Path.Combine(root, "Brightspire", "rasters");
     }
 
-    /// <summary>The key of an art file's content (SHA-256 of its bytes).</summary>
-    public static byte[] ContentKey(ReadOnlySpan<byte> content) => SHA256.HashData(content);
+    /// <summary>The key of an art file's content (the XXH3-128 hash of its bytes).</summary>
+    public static byte[] ContentKey(ReadOnlySpan<byte> content) => XxHash128.Hash(content);
 
     /// <summary>The raster of content <paramref name="key"/> at <paramref name="width"/> × <paramref name="height"/>, or null when there is none (or it is damaged).</summary>
     public SKBitmap? TryLoad(byte[] key, int width, int height)
     {
         var path = PathOf(key, width, height);
+        SKBitmap? bitmap = null;
         try
         {
             if (!File.Exists(path)) return null;
-            var bytes = File.ReadAllBytes(path);
             long pixels = (long)width * height * 4;
-            if (bytes.Length != HeaderSize + pixels
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height)
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.Length != HeaderSize + pixels || pixels > int.MaxValue
+                || file.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
                 return null;
-            var data = bytes.AsSpan(HeaderSize);
-            if (!SHA256.HashData(data).AsSpan().SequenceEqual(bytes.AsSpan(12, 32))) return null;
-            var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            if (bitmap.RowBytes != width * 4)
-            {
-                bitmap.Dispose();
-                return null;
-            }
+            bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            if (bitmap.RowBytes != width * 4) return Drop(ref bitmap);
+            Span<byte> data;
             unsafe
             {
-                data.CopyTo(new Span<byte>((void*)bitmap.GetPixels(), (int)pixels));
+                data = new Span<byte>((void*)bitmap.GetPixels(), (int)pixels);
             }
+            if (file.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) != data.Length) return Drop(ref bitmap);
+            Span<byte> sum = stackalloc byte[HashSize];
+            XxHash128.Hash(data, sum);
+            if (!sum.SequenceEqual(header[12..])) return Drop(ref bitmap);
+            file.Dispose();
             // Used now: the last to go when the folder is trimmed.
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
-            return bitmap;
+            var loaded = bitmap;
+            bitmap = null;
+            return loaded;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn("cannot read " + path + ": " + e.Message);
-            return null;
+            return Drop(ref bitmap);
         }
+    }
+
+    /// <summary>Frees a bitmap that is not handed out; null, for returning.</summary>
+    static SKBitmap? Drop(ref SKBitmap? bitmap)
+    {
+        bitmap?.Dispose();
+        bitmap = null;
+        return null;
     }
 
     /// <summary>Keeps <paramref name="bitmap"/> (RGBA8888, straight alpha) as the raster of content <paramref name="key"/> at its size.</summary>
@@ -103,7 +120,7 @@ public sealed class RasterDiskCache
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-            SHA256.HashData(data, header[12..]);
+            XxHash128.Hash(data, header[12..]);
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 f.Write(header);
@@ -143,14 +160,8 @@ public sealed class RasterDiskCache
         }
     }
 
-    string PathOf(byte[] key, int width, int height)
-    {
-        Span<byte> id = stackalloc byte[key.Length + 8];
-        key.CopyTo(id);
-        BinaryPrimitives.WriteInt32LittleEndian(id[key.Length..], width);
-        BinaryPrimitives.WriteInt32LittleEndian(id[(key.Length + 4)..], height);
-        return Path.Combine(_folder, Convert.ToHexStringLower(SHA256.HashData(id)) + ".raster");
-    }
+    string PathOf(byte[] key, int width, int height) =>
+        Path.Combine(_folder, Convert.ToHexStringLower(key) + "-" + width + "x" + height + Extension);
 
     void Warn(string line)
     {

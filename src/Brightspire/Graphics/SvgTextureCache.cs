@@ -138,9 +138,9 @@ public sealed class SvgTextureCache : IDisposable
             entry = new ArtFile(Path.Combine(_root, file), _disk);
             _files.Add(file, entry);
         }
-        else if (entry.Textures.Count == 0 && entry.StartedParse is { IsCompleted: true } parse && parse.Result.Svg == null)
+        else if (entry.Textures.Count == 0 && entry.ParseFailed)
         {
-            Fail(entry, parse.Result.Error);
+            Fail(entry, entry.Error);
         }
         return entry;
     }
@@ -192,7 +192,7 @@ public sealed class SvgTextureCache : IDisposable
         }
         if (bitmap == null)
         {
-            Fail(entry, entry.Parse.Result.Error);
+            Fail(entry, entry.Error);
             return;
         }
         using (bitmap)

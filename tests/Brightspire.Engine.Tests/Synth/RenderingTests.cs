@@ -82,6 +82,12 @@ public class RenderingTests
 
         var clip = await bank.Prepare("song");
         Assert.Same(clip, bank.Get("song"));
+        // Music is kept only as the 16-bit image it is streamed from: the sound rendered alone, without its floats.
+        var rendered = SoundBank.Render(bank.Recipe("song"));
+        Assert.Empty(clip.Samples);
+        Assert.Equal(PcmImage.MakePinned(rendered.Samples, rendered.SampleRate, rendered.Channels), clip.Image);
+        Assert.Equal((rendered.FrameCount, rendered.AudibleFrameCount, rendered.Length, rendered.Loop), (clip.FrameCount, clip.AudibleFrameCount, clip.Length, clip.Loop));
+        Assert.Same(clip, clip.Compacted());
         Assert.True(bank.TryGet("song", out var again) && ReferenceEquals(clip, again));
         await bank.PrepareMusic("song");
         Assert.Throws<KeyNotFoundException>(() => bank.Get("nothing"));

@@ -47,16 +47,45 @@ public class RasterDiskCacheTests : IDisposable
             Assert.Equal(new SKColor(0xff, 0x88, 0x00), Centre(kept!));
             Assert.Equal((12, 8), (kept!.Width, kept.Height));
         }
-        Assert.Null(same.StartedParse);
+        Assert.Equal(0, same.Parses);
 
         // Another size, or changed content, is made anew.
         var other = new ArtFile(Art("a.svg", Blue), _disk);
         using (var changed = await other.Rasterize(12, 8)) Assert.Equal(new SKColor(0x00, 0x88, 0xff), Centre(changed!));
-        Assert.NotNull(other.StartedParse);
+        Assert.Equal(1, other.Parses);
         var larger = new ArtFile(Art("c.svg", Orange), _disk);
         (await larger.Rasterize(16, 16))!.Dispose();
-        Assert.NotNull(larger.StartedParse);
+        Assert.Equal(1, larger.Parses);
         foreach (var f in new[] { same, other, larger }) f.DisposeParse();
+    }
+
+    const string Badge = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 40 40'><circle cx='20' cy='20' r='17' fill='#2a6' stroke='#135' stroke-width='4'/>"
+                         + "<path d='M10 22 L18 30 L31 12' fill='none' stroke='#fff' stroke-width='5' stroke-linecap='round'/></svg>";
+
+    [Fact]
+    public async Task A_parse_is_freed_once_its_rasters_are_made_and_a_new_size_draws_as_a_fresh_parse_does()
+    {
+        var file = new ArtFile(Art("badge.svg", Badge));
+        (await file.Rasterize(64, 64))!.Dispose();
+        Assert.Null(file.StartedParse);
+        using var again = await file.Rasterize(37, 29);
+        Assert.Equal(2, file.Parses);
+        Assert.Null(file.StartedParse);
+
+        using var svg = SvgRasterizer.Load(Path.Combine(_dir, "badge.svg"), out _);
+        using var fresh = SvgRasterizer.Rasterize(svg!.Picture!, 37, 29);
+        Assert.Equal(fresh.Bytes, again!.Bytes);
+    }
+
+    [Fact]
+    public async Task A_file_that_cannot_be_parsed_keeps_its_error_and_is_not_parsed_again()
+    {
+        var file = new ArtFile(Art("broken.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10"), _disk);
+        Assert.Null(await file.Rasterize(10, 10));
+        Assert.Null(await file.Rasterize(20, 20));
+        Assert.True(file.ParseFailed);
+        Assert.StartsWith("art: ", file.Error);
+        Assert.Equal(1, file.Parses);
     }
 
     [Theory]

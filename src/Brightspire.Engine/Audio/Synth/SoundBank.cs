@@ -6,7 +6,7 @@ namespace Brightspire.Engine.Audio.Synth;
 /// The game's sounds by name. Effects are rendered together, in parallel (<see cref="StartEffects"/>,
 /// <see cref="RenderEffects"/>), and can be handed out before they are made (<see cref="Effect"/>, <see cref="IsReady"/>);
 /// long music renders on two background threads of low priority, one track after another (<see cref="Prepare"/>,
-/// <see cref="PrepareMusic"/>), and is picked up when ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>).
+/// <see cref="PrepareMusic"/>) into compact clips (<see cref="AudioClip.Compacted"/>), and is picked up when ready (<see cref="TryGet"/>) or waited for (<see cref="Get"/>).
 /// Lengths are known from the recipes without rendering. Thread-safe.
 /// </summary>
 public sealed class SoundBank
@@ -142,7 +142,8 @@ public sealed class SoundBank
         try
         {
             var scratch = _scratch ??= new RenderScratch();
-            return await BackgroundWorkers.Music.Run(() => MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
+            // Kept for the whole run as the 16-bit image it is streamed from: a minute of stereo floats is 21 MB.
+            return await BackgroundWorkers.Music.Run(() => MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch).Compacted()).ConfigureAwait(false);
         }
         finally
         {

@@ -1,14 +1,29 @@
 using System.Buffers.Binary;
 
-namespace Brightspire.Audio;
+namespace Brightspire.Engine.Audio;
 
-/// <summary>Writes float PCM as a 16-bit PCM WAV image in memory (what raylib streams music from).</summary>
-public static class WavEncoder
+/// <summary>
+/// Float PCM as a 16-bit PCM WAV file image in memory: the compact form a long sound is kept in (half the bytes of
+/// its float samples), which the desktop's audio output streams from in place.
+/// </summary>
+public static class PcmImage
 {
-    const int HeaderSize = 44;
+    /// <summary>Bytes of the RIFF header in front of the samples.</summary>
+    public const int HeaderSize = 44;
 
     /// <summary>Bytes needed for <paramref name="sampleCount"/> interleaved samples.</summary>
     public static int SizeOf(int sampleCount) => HeaderSize + sampleCount * 2;
+
+    /// <summary>
+    /// The image of <paramref name="samples"/> in a new array that is pinned for its whole life (the pinned-object
+    /// heap), so that native code may read it in place for as long as it is referenced.
+    /// </summary>
+    public static byte[] MakePinned(ReadOnlySpan<float> samples, int sampleRate, int channels)
+    {
+        var image = GC.AllocateUninitializedArray<byte>(SizeOf(samples.Length), pinned: true);
+        Encode(samples, sampleRate, channels, image);
+        return image;
+    }
 
     /// <summary>Encodes <paramref name="samples"/> (interleaved, −1..1, clipped) into <paramref name="destination"/>, which must hold <see cref="SizeOf"/> bytes.</summary>
     public static void Encode(ReadOnlySpan<float> samples, int sampleRate, int channels, Span<byte> destination)

@@ -1,16 +1,17 @@
 using System.Buffers.Binary;
 using Brightspire.Audio;
+using Brightspire.Engine.Audio;
 
 namespace Brightspire.Tests.Audio;
 
-public class WavEncoderTests
+public class PcmImageTests
 {
     [Fact]
     public void Samples_become_a_16_bit_wav_image_clipped_to_full_scale()
     {
         float[] samples = [0f, 0.5f, -0.5f, 1f, -1f, 3f, -3f, 0.25f];
-        var bytes = new byte[WavEncoder.SizeOf(samples.Length)];
-        WavEncoder.Encode(samples, 44100, 2, bytes);
+        var bytes = new byte[PcmImage.SizeOf(samples.Length)];
+        PcmImage.Encode(samples, 44100, 2, bytes);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
         Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(bytes, 8, 8));
         Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));
