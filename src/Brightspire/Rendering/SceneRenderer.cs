@@ -50,7 +50,8 @@ public sealed class SceneRenderer : IDisposable
         if (_canvas.RectCount > 0)
         {
             _canvas.BeginRects();
-            Walk(runtime, map);
+            // Nothing has run since the scene was noted: what the passes found then is drawn.
+            Walk(runtime, map, again: true);
             _canvas.EndRects();
         }
         _canvas.Show();
@@ -60,15 +61,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Notes that the window kept the frame it shows (see <see cref="Draw"/>).</summary>
     public void Kept() => _canvas.Kept();
 
-    void Walk(EngineRuntime runtime, in ViewMapping map)
+    void Walk(EngineRuntime runtime, in ViewMapping map, bool again = false)
     {
         // Mirrored objects (negative scale, flips) reverse their winding; 2D drawing has no back faces.
         Rlgl.DisableBackfaceCulling();
         // A clear fills the view for next to nothing where a drawn rectangle costs a full-screen picture under a
         // software renderer; it keeps to the scissor box, and the scissor's start has just drawn what was batched.
         DrawGate.Clear(NoCamera);
-        _world.Draw(runtime, map, _context);
-        _ui.Draw(runtime, map, _context);
+        _world.Draw(runtime, map, _context, again);
+        _ui.Draw(runtime, map, _context, again);
     }
 
     public void Dispose() => _canvas.Dispose();
