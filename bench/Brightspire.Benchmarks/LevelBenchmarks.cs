@@ -1,5 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Game;
 using Brightspire.Game.Scenes;
@@ -27,6 +28,9 @@ public class LevelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // Each level start logs one line; it still goes to the log file, but not to the console among the
+        // benchmark's own output.
+        Log.ToConsole = false;
         var shipped = LevelLibrary.LoadShipped(GameplayTemplates.Shared);
         List<LevelData> levels;
         int level = 1;

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Game;
 using Brightspire.Game.Scenes;
@@ -12,8 +15,7 @@ namespace Brightspire.Benchmarks;
 /// new process measured once; the figure is their median.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.ColdStart, launchCount: 15, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
-[MedianColumn, MaxColumn]
+[MedianColumn, MaxColumn, Config(typeof(FreshProcessConfig))]
 public class LevelFirstBuildBenchmarks
 {
     GameHost _host = null!;
@@ -24,6 +26,9 @@ public class LevelFirstBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // Each level start logs one line; it still goes to the log file, but not to the console among the
+        // benchmark's own output.
+        Log.ToConsole = false;
         _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
         _host = new GameHost(new HostOptions
         {
@@ -60,4 +65,12 @@ public class LevelFirstBuildBenchmarks
         _host.Dispose();
         Directory.Delete(_data, recursive: true);
     }
+}
+
+/// <summary>Fifteen fresh processes, each measured once, with the game's runtime settings.</summary>
+public sealed class FreshProcessConfig : ManualConfig
+{
+    public FreshProcessConfig() =>
+        AddJob(Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(15).WithWarmupCount(0).WithIterationCount(1)
+            .WithInvocationCount(1).WithUnrollFactor(1).AsShipped().AsDefault());
 }

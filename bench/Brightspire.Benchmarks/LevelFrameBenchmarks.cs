@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brightspire.Engine.Core;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Engine.Hosting;
 using Brightspire.Game;
 using Brightspire.Game.Autoplay;
@@ -16,7 +17,7 @@ namespace Brightspire.Benchmarks;
 /// stretch starts the level anew after the global setup and the warm-up iterations have played it, so what is
 /// measured is a level played after a first one. A frame's budget is 16.7 ms; the goal is 0 B a played frame.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, Config(typeof(ShippedRuntimeConfig))]
 public class LevelFrameBenchmarks
 {
     /// <summary>Frames of a played level measured per invocation: 40 s, which covers a boss level's run to its end panel.</summary>
@@ -34,6 +35,9 @@ public class LevelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // Each level start logs one line; it still goes to the log file, but not to the console among the
+        // benchmark's own output.
+        Log.ToConsole = false;
         _game = new BenchGame(BenchGame.ManagersOnly);
         _host = _game.Host;
         GameplayScene.ChooseLevel(Level);

@@ -32,13 +32,16 @@ public sealed class Percentile99Column : IColumn
     public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
 }
 
-/// <summary>Each operation timed on its own (one a measurement), so the 99th percentile shows the slow ones a player would feel.</summary>
+/// <summary>
+/// Each operation timed on its own (one a measurement), so the 99th percentile shows the slow ones a player would feel;
+/// with the game's runtime settings.
+/// </summary>
 public sealed class EachBuildConfig : ManualConfig
 {
     public EachBuildConfig()
     {
         // No full collection forced before each build (the default), which would leave every build with cold caches.
-        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(300).WithGcForce(false).AsDefault());
+        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(300).WithGcForce(false).AsShipped().AsDefault());
         AddColumn(new Percentile99Column());
     }
 }

@@ -26,23 +26,31 @@ public sealed class AudioClip
         AudibleFrameCount = FrameCount;
     }
 
-    AudioClip(AudioClip of, byte[] image)
+    AudioClip(string name, int sampleRate, int channels, byte[] image, bool loop, int frameCount, int audibleFrameCount)
     {
-        Name = of.Name;
-        SampleRate = of.SampleRate;
-        Channels = of.Channels;
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
         Samples = [];
         Image = image;
-        Loop = of.Loop;
-        FrameCount = of.FrameCount;
-        AudibleFrameCount = of.AudibleFrameCount;
+        Loop = loop;
+        FrameCount = frameCount;
+        AudibleFrameCount = audibleFrameCount;
+    }
+
+    /// <summary>A compact clip (see <see cref="Compacted"/>) of a 16-bit image made by <see cref="PcmImage.MakePinned"/>; every frame of it is audible.</summary>
+    internal static AudioClip OfImage(string name, int sampleRate, int channels, byte[] image, bool loop)
+    {
+        var frames = (image.Length - PcmImage.HeaderSize) / 2 / channels;
+        return new AudioClip(name, sampleRate, channels, image, loop, frames, frames);
     }
 
     /// <summary>
     /// The same sound kept as a 16-bit WAV file image only (pinned, see <see cref="PcmImage.MakePinned"/>): what the
     /// device streams music from, at half the bytes of the floats, which are not kept. Its <see cref="Samples"/> are empty.
     /// </summary>
-    public AudioClip Compacted() => Image != null ? this : new AudioClip(this, PcmImage.MakePinned(Samples, SampleRate, Channels));
+    public AudioClip Compacted() => Image != null ? this
+        : new AudioClip(Name, SampleRate, Channels, PcmImage.MakePinned(Samples, SampleRate, Channels), Loop, FrameCount, AudibleFrameCount);
 
     /// <summary>The sound's name (its recipe's file name without extension).</summary>
     public string Name { get; }

@@ -18,15 +18,21 @@ public sealed class AudioSystem : IFrameSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    /// <summary>Every one-off play so far that tests may look at (cleared by <see cref="ClearHistory"/>).</summary>
-    public List<string> History { get; } = new();
+    /// <summary>How many one-off plays <see cref="History"/> keeps at most.</summary>
+    public const int HistoryLimit = 10_000;
+
+    /// <summary>
+    /// Every one-off play so far that tests may look at, up to <see cref="HistoryLimit"/> (cleared by
+    /// <see cref="ClearHistory"/>). Its room is made up front (80 KB), so that recording a play never grows it in play.
+    /// </summary>
+    public List<string> History { get; } = new(HistoryLimit);
 
     internal void Add(AudioSource s) => _sources.Add(s);
 
     internal void QueueOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
         _oneShots.Add(new OneShot(source, clip, volumeScale, source.pitch));
-        if (History.Count < 10_000) History.Add(clip.Name);
+        if (History.Count < HistoryLimit) History.Add(clip.Name);
     }
 
     public void ClearHistory() => History.Clear();

@@ -137,20 +137,43 @@ public static class SoundsCommand
 
     /// <summary>
     /// Starts the game's sounds exactly as a windowed start does (effects, then the music in the game's order) and
-    /// prints when each music track became ready, in milliseconds from the start; run it under <c>taskset</c> to see
-    /// a machine of fewer cores.
+    /// prints when each music track became ready, in milliseconds from the start, with the resident peak while it
+    /// was made (the first one's includes the effects) and the resident set when it was done; then the resident set
+    /// once the garbage is collected, with the bytes of the kept tracks. Run it under <c>taskset</c> to see a
+    /// machine of fewer cores. The memory figures are Linux's ("n/a" elsewhere).
     /// </summary>
     static int Timing(TextWriter stdout)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        ResidentMemory.ResetPeak();
         Brightspire.Game.GameSounds.StartRendering();
         var names = Brightspire.Game.GameSounds.MusicNames(looping: true).Concat(Brightspire.Game.GameSounds.MusicNames(looping: false));
-        var ready = names.Select(n => Brightspire.Game.GameSounds.Music(n)!.ContinueWith(t => (t.Result.Name, clock.ElapsedMilliseconds))).ToArray();
-        Task.WaitAll(ready);
-        foreach (var (name, ms) in ready.Select(t => t.Result).OrderBy(r => r.ElapsedMilliseconds))
-            stdout.WriteLine($"{name,-16} ready after {ms,6} ms ({Environment.ProcessorCount} cores)");
+        var pending = names.Select(n => Brightspire.Game.GameSounds.Music(n)!).ToList();
+        long kept = 0;
+        while (pending.Count > 0)
+        {
+            var done = pending[Task.WaitAny([.. pending])];
+            pending.Remove(done);
+            var clip = done.GetAwaiter().GetResult();
+            kept += clip.Image?.Length ?? clip.Samples.Length * sizeof(float);
+            stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-16} ready after {1,6} ms ({2} cores); resident peak {3} MiB, then {4} MiB",
+                clip.Name, clock.ElapsedMilliseconds, Environment.ProcessorCount, MiB(ResidentMemory.PeakMiB), MiB(ResidentMemory.NowMiB)));
+            ResidentMemory.ResetPeak();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Thread.Sleep(500);
+        var collected = ResidentMemory.NowMiB;
+        // An aggressive collection also gives the freed heap back to the system: what the render could leave at most.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Thread.Sleep(500);
+        stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady: resident {0} MiB after a collection, {1} MiB after an aggressive one; music kept {2:0.0} MB",
+            MiB(collected), MiB(ResidentMemory.NowMiB), kept / 1e6));
         return 0;
     }
+
+    static string MiB(double? value) => value is { } v ? v.ToString("0.0", CultureInfo.InvariantCulture) : "n/a";
 
     static AudioClip Played(AudioClip clip) => clip.AudibleFrameCount == clip.FrameCount ? clip
         : new AudioClip(clip.Name, clip.SampleRate, clip.Channels, clip.Samples[..(clip.AudibleFrameCount * clip.Channels)], clip.Loop);

@@ -38,24 +38,35 @@ public static class KWeighting
     {
         var frames = samples.Length / channels;
         if (frames == 0) return [Silence];
-        var weighted = Filter(samples, channels, sampleRate);
-        // Running sums of the squares make every window one subtraction.
-        var sums = new double[frames + 1];
-        for (var f = 0; f < frames; f++)
-        {
-            var e = 0.0;
-            for (var c = 0; c < channels; c++) e += weighted[f * channels + c] * (double)weighted[f * channels + c];
-            sums[f + 1] = sums[f] + e;
-        }
+        // A running sum of the squares makes every window one subtraction; only the sums where windows begin and
+        // end are kept. The weighting runs alongside (each channel its own filters, as in Filter), so no weighted
+        // copy of the whole sound is made.
         var window = Math.Clamp((int)Math.Round(windowSeconds * sampleRate), 1, frames);
         var step = Math.Max(1, window / 10);
         var count = (frames - window) / step + 1;
-        var result = new float[count];
-        for (var w = 0; w < count; w++)
+        var begins = new double[count];
+        var ends = new double[count];
+        var shelf = Shelf(sampleRate);
+        var highPass = HighPass(sampleRate);
+        Span<BiquadState> shelves = stackalloc BiquadState[channels];
+        Span<BiquadState> highs = stackalloc BiquadState[channels];
+        var sum = 0.0;
+        for (var f = 0; f <= frames; f++)
         {
-            var begin = w * step;
-            result[w] = Lkfs((sums[begin + window] - sums[begin]) / window);
+            // sum is here the sum of the first f frames' squares.
+            if (f % step == 0 && f / step < count) begins[f / step] = sum;
+            if (f >= window && (f - window) % step == 0 && (f - window) / step < count) ends[(f - window) / step] = sum;
+            if (f == frames) break;
+            var e = 0.0;
+            for (var c = 0; c < channels; c++)
+            {
+                var w = (float)highs[c].Step(highPass, shelves[c].Step(shelf, samples[f * channels + c]));
+                e += w * (double)w;
+            }
+            sum += e;
         }
+        var result = new float[count];
+        for (var w = 0; w < count; w++) result[w] = Lkfs((ends[w] - begins[w]) / window);
         return result;
     }
 

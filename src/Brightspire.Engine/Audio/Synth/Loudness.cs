@@ -54,11 +54,16 @@ public static class Loudness
     /// <paramref name="release"/> seconds after it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack = 0.002, double release = 0.12)
+    public static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack = 0.002, double release = 0.12) =>
+        Limit(samples, channels, sampleRate, ceiling, attack, release, null);
+
+    /// <summary>As <see cref="Limit(Span{float}, int, int, float, double, double)"/>, its gain curve in <paramref name="work"/> when given (at least a frame count long).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack, double release, float[]? work)
     {
         var frames = samples.Length / channels;
         if (frames == 0) return;
-        var gain = new float[frames];
+        var gain = work is null ? new float[frames] : work.AsSpan(0, frames);
         for (var i = 0; i < frames; i++)
         {
             var m = 0f;
@@ -101,14 +106,17 @@ public static class Loudness
     /// 100 ms K-weighted loudness) at <see cref="MusicLoudnessLkfs"/>, with at most <see cref="MusicLimitDb"/> of peaks
     /// limited away under -1 dBFS, then <paramref name="volumeDb"/> applied.
     /// </summary>
-    public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb)
+    public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb) => FinishMusic(samples, sampleRate, volumeDb, null);
+
+    /// <summary>As <see cref="FinishMusic(Span{float}, int, float)"/>, the limiter's gain curve in <paramref name="work"/> when given (at least a frame count long).</summary>
+    internal static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb, float[]? work)
     {
         RemoveDc(samples, 2, sampleRate);
         var peak = Peak(samples);
         if (peak <= 1e-9f) return;
         var loud = KWeighting.Percentile(samples, 2, sampleRate, 0.9);
         Scale(samples, Math.Min(DbToGain(MusicLoudnessLkfs - loud), Ceiling * DbToGain(MusicLimitDb) / peak));
-        Limit(samples, 2, sampleRate, Ceiling, 0.003, 0.25);
+        Limit(samples, 2, sampleRate, Ceiling, 0.003, 0.25, work);
         Scale(samples, DbToGain(volumeDb));
     }
 

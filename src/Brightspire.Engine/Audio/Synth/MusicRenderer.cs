@@ -9,7 +9,7 @@ public static class MusicRenderer
 {
     const double MinSegment = 4.0; // seconds of song per piece of work
     const int MixBlock = 4096; // frames mixed at a time
-    const int Wave = 4; // instruments in memory at once
+    const int Wave = 2; // instruments in memory at once
 
     public static AudioClip Render(MusicRecipe recipe, int sampleRate = AudioClip.DefaultSampleRate) =>
         Render(recipe, sampleRate, new RenderScratch());
@@ -17,8 +17,37 @@ public static class MusicRenderer
     /// <summary>Renders with working buffers taken from (and given back to) <paramref name="scratch"/>.</summary>
     internal static AudioClip Render(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
     {
+        var (samples, count) = RenderFinished(recipe, sampleRate, scratch);
+        var clip = new AudioClip(recipe.Name, sampleRate, 2, samples.AsSpan(0, count).ToArray(), recipe.IsLoop);
+        scratch.Return(samples);
+        return clip;
+    }
+
+    /// <summary>
+    /// Renders straight into the compact form a track is kept in (<see cref="AudioClip.Compacted"/>): the same
+    /// samples as <see cref="Render(MusicRecipe, int)"/>, without a float copy of the whole track.
+    /// </summary>
+    internal static AudioClip RenderCompact(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
+    {
+        var (samples, count) = RenderFinished(recipe, sampleRate, scratch);
+        var image = PcmImage.MakePinned(samples.AsSpan(0, count), sampleRate, 2);
+        scratch.Return(samples);
+        return AudioClip.OfImage(recipe.Name, sampleRate, 2, image, recipe.IsLoop);
+    }
+
+    /// <summary>Frames a render works on: the song and the tail that rings past its end.</summary>
+    internal static int WorkingFrames(MusicRecipe recipe, int sampleRate) =>
+        (int)Math.Round(recipe.SongSeconds * sampleRate) + (int)Math.Round(recipe.Tail * sampleRate);
+
+    /// <summary>
+    /// The finished track, interleaved, as the first <c>Count</c> samples of a buffer of <paramref name="scratch"/>
+    /// (the caller returns it). At most <see cref="Wave"/> instruments, their chorus sides, the two sides and the
+    /// sends are held at once; each send goes back as soon as its effect has run.
+    /// </summary>
+    static (float[] Samples, int Count) RenderFinished(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
+    {
         var songFrames = (int)Math.Round(recipe.SongSeconds * sampleRate);
-        var total = songFrames + (int)Math.Round(recipe.Tail * sampleRate);
+        var total = WorkingFrames(recipe, sampleRate);
         var left = scratch.Rent(total);
         var right = scratch.Rent(total);
         var echoSend = recipe.Echo is null ? null : scratch.Rent(total);
@@ -32,8 +61,10 @@ public static class MusicRenderer
         }
         if (recipe.Echo is { } echo)
             Echo.Apply(echoSend.AsSpan(0, total), left.AsSpan(0, total), right.AsSpan(0, total), sampleRate, echo.Delay, echo.Feedback, echo.Mix);
+        scratch.Return(echoSend);
         if (recipe.Reverb is { } reverb)
-            Reverb.Apply(reverbSend!, left.AsSpan(0, total), right.AsSpan(0, total), sampleRate, reverb.Size, reverb.Damp, reverb.Mix, scratch);
+            Reverb.Apply(reverbSend!, left, right, total, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
+        scratch.Return(reverbSend);
 
         var frames = recipe.IsLoop ? songFrames : total;
         if (recipe.IsLoop)
@@ -45,22 +76,25 @@ public static class MusicRenderer
                 right[(i - songFrames) % songFrames] += right[i];
             }
         }
-        var samples = GC.AllocateUninitializedArray<float>(frames * 2);
+        var buffer = scratch.Rent(frames * 2);
+        var samples = buffer.AsSpan(0, frames * 2);
         Simd.Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), samples);
-        foreach (var b in (float[]?[])[left, right, echoSend, reverbSend]) scratch.Return(b);
+        scratch.Return(right);
         if (!recipe.IsLoop) Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
-        Loudness.FinishMusic(samples, sampleRate, recipe.Volume);
+        // The left side is copied out: its buffer holds the limiter's gain curve.
+        Loudness.FinishMusic(samples, sampleRate, recipe.Volume, left);
+        scratch.Return(left);
         if (!recipe.IsLoop)
         {
             // A track ends when its last notes have rung out: the rotation's next track follows without a gap.
             var audible = Loudness.AudibleFrames(samples, 2, sampleRate);
             if (audible < frames)
             {
-                samples = samples.AsSpan(0, audible * 2).ToArray();
+                samples = samples[..(audible * 2)];
                 Loudness.FadeOut(samples, 2, sampleRate, 0.01);
             }
         }
-        return new AudioClip(recipe.Name, sampleRate, 2, samples, recipe.IsLoop);
+        return (buffer, samples.Length);
     }
 
     /// <summary>

@@ -8,6 +8,16 @@ internal sealed class RenderScratch
 {
     readonly object _gate = new();
     readonly List<float[]> _free = [];
+    readonly int _longest;
+
+    /// <summary>Buffers of exactly the lengths asked for.</summary>
+    public RenderScratch() { }
+
+    /// <summary>
+    /// Buffers made for the longest render to come, <paramref name="longest"/> samples (and, for the interleaved
+    /// sides, twice that): every track then reuses the same few buffers and none is ever dropped for a longer one.
+    /// </summary>
+    public RenderScratch(int longest) => _longest = Math.Max(0, longest);
 
     /// <summary>A buffer of at least <paramref name="length"/> samples whose first <paramref name="length"/> are 0.</summary>
     public float[] Rent(int length)
@@ -23,16 +33,18 @@ internal sealed class RenderScratch
                 found = _free[best];
                 _free.RemoveAt(best);
             }
-            else
+            else if (_longest == 0)
             {
                 // Shorter buffers would only pile up: a longer track is being rendered now.
                 _free.RemoveAll(b => b.Length < length);
             }
         }
-        if (found is null) return new float[length];
+        if (found is null) return new float[SizeFor(length)];
         Array.Clear(found, 0, length);
         return found;
     }
+
+    int SizeFor(int length) => length <= _longest ? _longest : length <= 2 * _longest ? 2 * _longest : length;
 
     public void Return(float[]? buffer)
     {

@@ -8,10 +8,10 @@ namespace Brightspire.Engine.Audio.Synth;
 /// </summary>
 public static class Reverb
 {
-    static readonly int[] CombTunings = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
-    static readonly int[] AllPassTunings = [556, 441, 341, 225];
+    internal static readonly int[] CombTunings = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
+    internal static readonly int[] AllPassTunings = [556, 441, 341, 225];
     const int StereoSpread = 23;
-    const float InputGain = 0.015f;
+    internal const float InputGain = 0.015f;
 
     /// <summary>Adds the reverberation of <paramref name="input"/> to <paramref name="output"/> (both mono).</summary>
     /// <param name="size">Room size 0..1 (longer decay when larger).</param>
@@ -19,41 +19,52 @@ public static class Reverb
     /// <param name="mix">Level of the wet signal.</param>
     public static void Apply(float[] input, Span<float> output, int sampleRate, float size, float damp, float mix)
     {
-        var wet = Wet(input, output.Length, sampleRate, size, damp, mix, 0, null);
+        var wet = Wet(input, output.Length, sampleRate, size, damp, mix, 0);
         Simd.AddScaled(output, wet, 1f);
     }
 
     /// <summary>Adds the stereo reverberation of <paramref name="input"/> (mono) to the two sides.</summary>
-    public static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix) =>
-        Apply(input, left, right, sampleRate, size, damp, mix, null);
-
-    internal static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix,
-        RenderScratch? scratch)
+    public static void Apply(float[] input, Span<float> left, Span<float> right, int sampleRate, float size, float damp, float mix)
     {
         var frames = Math.Min(left.Length, right.Length);
         float[]? wetL = null, wetR = null;
         Parallel.Invoke(
-            () => wetL = Wet(input, frames, sampleRate, size, damp, mix, 0, scratch),
-            () => wetR = Wet(input, frames, sampleRate, size, damp, mix, StereoSpread, scratch));
+            () => wetL = Wet(input, frames, sampleRate, size, damp, mix, 0),
+            () => wetR = Wet(input, frames, sampleRate, size, damp, mix, StereoSpread));
         Simd.AddScaled(left, wetL.AsSpan(0, frames), 1f);
         Simd.AddScaled(right, wetR.AsSpan(0, frames), 1f);
-        scratch?.Return(wetL);
-        scratch?.Return(wetR);
     }
 
+    /// <summary>
+    /// The stereo room over a whole song without working buffers of its length: each side runs block by block
+    /// (<see cref="ReverbChannel"/>), the two sides in parallel; the samples are those of the whole-song run.
+    /// </summary>
+    internal static void Apply(float[] input, float[] left, float[] right, int frames, int sampleRate, float size, float damp, float mix) =>
+        Parallel.Invoke(
+            () => new ReverbChannel(sampleRate, size, damp, mix, 0).Run(input.AsSpan(0, frames), left.AsSpan(0, frames)),
+            () => new ReverbChannel(sampleRate, size, damp, mix, StereoSpread).Run(input.AsSpan(0, frames), right.AsSpan(0, frames)));
+
+    /// <summary>Comb feedback of a room of <paramref name="size"/> (0..1).</summary>
+    internal static float Feedback(float size) => 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
+
+    /// <summary>Comb damping for <paramref name="damp"/> (0..1).</summary>
+    internal static float Damping(float damp) => 0.4f * Math.Clamp(damp, 0f, 1f);
+
+    /// <summary>Samples of a delay line tuned for 44.1 kHz, at <paramref name="sampleRate"/>.</summary>
+    internal static int LineLength(int tuning, int sampleRate) => Math.Max(1, (int)(tuning * (sampleRate / 44100.0)));
+
     /// <summary>One channel's wet signal (its first <paramref name="frames"/> samples); its two halves of combs run in parallel.</summary>
-    static float[] Wet(float[] source, int frames, int sampleRate, float size, float damp, float mix, int spread, RenderScratch? scratch)
+    static float[] Wet(float[] source, int frames, int sampleRate, float size, float damp, float mix, int spread)
     {
         var halves = new float[2][];
         Parallel.For(0, 2, half =>
         {
-            var wet = scratch?.Rent(frames) ?? new float[frames];
+            var wet = new float[frames];
             for (var c = half; c < CombTunings.Length; c += 2) Comb(source, wet, frames, CombTunings[c] + spread, sampleRate, size, damp);
             halves[half] = wet;
         });
         var sum = halves[0];
         Simd.AddScaled(sum.AsSpan(0, frames), halves[1].AsSpan(0, frames), 1f);
-        scratch?.Return(halves[1]);
         foreach (var tuning in AllPassTunings) AllPass(sum, frames, tuning + spread, sampleRate);
         Simd.Scale(sum.AsSpan(0, frames), mix);
         return sum;
@@ -66,9 +77,9 @@ public static class Reverb
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Comb(float[] input, float[] wet, int frames, int tuning, int sampleRate, float size, float damp)
     {
-        var feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
-        var damping = 0.4f * Math.Clamp(damp, 0f, 1f);
-        var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
+        var feedback = Feedback(size);
+        var damping = Damping(damp);
+        var line = new float[LineLength(tuning, sampleRate)];
         var p = 0;
         var low = 0f;
         var n = Math.Min(input.Length, frames);
@@ -85,7 +96,7 @@ public static class Reverb
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void AllPass(float[] wet, int frames, int tuning, int sampleRate)
     {
-        var line = new float[Math.Max(1, (int)(tuning * (sampleRate / 44100.0)))];
+        var line = new float[LineLength(tuning, sampleRate)];
         var p = 0;
         for (var i = 0; i < frames; i++)
         {

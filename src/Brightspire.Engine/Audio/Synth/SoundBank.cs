@@ -135,15 +135,21 @@ public sealed class SoundBank
         }));
     }
 
+    /// <summary>Working frames of the longest music recipe (0 when there is none).</summary>
+    int LongestMusicFrames() =>
+        _recipes.Values.OfType<MusicRecipe>().Select(m => MusicRenderer.WorkingFrames(m, AudioClip.DefaultSampleRate)).DefaultIfEmpty(0).Max();
+
     async Task<AudioClip> RenderInTurn(MusicRecipe music)
     {
         Interlocked.Increment(ref _musicWaiting);
         await _musicTurn.WaitAsync().ConfigureAwait(false);
         try
         {
-            var scratch = _scratch ??= new RenderScratch();
-            // Kept for the whole run as the 16-bit image it is streamed from: a minute of stereo floats is 21 MB.
-            return await BackgroundWorkers.Music.Run(() => MusicRenderer.Render(music, AudioClip.DefaultSampleRate, scratch).Compacted()).ConfigureAwait(false);
+            // Sized for the longest track, so that every track in turn renders on the same few buffers.
+            var scratch = _scratch ??= new RenderScratch(LongestMusicFrames());
+            // Kept for the whole run as the 16-bit image it is streamed from (a minute of stereo floats is 21 MB),
+            // written straight from the render's own buffer.
+            return await BackgroundWorkers.Music.Run(() => MusicRenderer.RenderCompact(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
         }
         finally
         {

@@ -14,7 +14,9 @@ public sealed class TowerDressing : Behaviour
     /// <summary>Ground tiles (two cells wide each) laid on each side of the tower.</summary>
     public int groundTilesBeside = 3;
 
-    RoomManager? _dressed;
+    // The tower dressed last: its builder and number.
+    RoomGenerator? _dressedBy;
+    int _dressed;
 
     // The dressing's pictures, found once (looking a picture up asks the disk whether its file is there).
     Sprite? _roof, _keep, _keepBase, _ground, _earth, _deepEarth;
@@ -24,9 +26,8 @@ public sealed class TowerDressing : Behaviour
     {
         var builder = RoomGenerator.Instance;
         if (builder == null || builder.roomInfoDictionary.Count == 0) return;
-        var first = builder.roomInfoDictionary[0];
-        if (ReferenceEquals(first, _dressed)) return;
-        _dressed = first;
+        if (ReferenceEquals(builder, _dressedBy) && builder.TowerNumber == _dressed) return;
+        (_dressedBy, _dressed) = (builder, builder.TowerNumber);
         if (!_artFound)
         {
             _roof = TowerArt.Get("tower/roof", new Vector2(0.5f, 0f));

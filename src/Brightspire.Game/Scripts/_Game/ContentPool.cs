@@ -16,6 +16,9 @@ public sealed class ContentPool
     /// <summary>A copy of <paramref name="template"/> at world point <paramref name="at"/> under <paramref name="parent"/> (none: a scene root).</summary>
     public GameObject Take(Template template, Vector3 at, Transform? parent) => PoolOf(template).Take(at, parent);
 
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/> at the template's own local place.</summary>
+    public GameObject TakeUnder(Template template, Transform parent) => PoolOf(template).Take(parent);
+
     /// <summary>Copies of <paramref name="template"/> waiting to be taken.</summary>
     public int KeptOf(Template template) => _pools.TryGetValue(template, out var pool) ? pool.Kept : 0;
 

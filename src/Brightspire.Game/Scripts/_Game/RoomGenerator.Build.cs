@@ -11,10 +11,21 @@ public sealed partial class RoomGenerator
 {
     // ---- Building ----
 
+    // Towers built on this game thread, for TowerNumber.
+    [ThreadStatic] static int _towersBuilt;
+
+    /// <summary>
+    /// Which tower stands: a number new for every tower built on this game thread (0 before the first). What follows
+    /// the tower (the dressing, the autoplay bot's plan) tells a new tower by it, as its rooms and their managers are
+    /// kept from tower to tower.
+    /// </summary>
+    public int TowerNumber { get; private set; }
+
     /// <summary>Builds the whole level: load, grid, holes, contents, walls, content objects, end target.</summary>
     public void GenerateLevel()
     {
         if (!LoadLevelData()) return;
+        TowerNumber = ++_towersBuilt;
         GenerateRoom();
         DeleteRoom();
         ApplyRoomData();
@@ -94,7 +105,8 @@ public sealed partial class RoomGenerator
             var at = new Vector3(c * cellSize, r * cellSize, 0f);
             var room = pool != null ? pool.TakeRoom(at, transform) : Instantiate(roomObjectPrefab!, at, 0f, transform);
             room.name = TowerGrid.RoomName(r, c);
-            var manager = room.AddComponent<RoomManager>();
+            // A kept room brings its manager, cleared when the room was kept; a new room gets one.
+            var manager = room.GetComponent<RoomManager>() ?? room.AddComponent<RoomManager>();
             manager.pool = pool;
             manager.roomBack = room.transform.Find("Back")?.gameObject;
             if (_roomSprite != null)

@@ -125,7 +125,10 @@ public sealed partial class RoomGenerator
         if (guide == null || room >= children.Count) return;
         var roomObject = children[room];
         if (roomObject.childCount <= GuideAnchorIndex) return;
-        Instantiate(guide, roomObject.GetChild(GuideAnchorIndex));
+        // A guide kept from an earlier play of the level when there is one; it goes back with its room.
+        var anchor = roomObject.GetChild(GuideAnchorIndex);
+        if (Pool is { } pool) pool.Contents.TakeUnder(guide, anchor);
+        else Instantiate(guide, anchor);
     }
 
     /// <summary>Index of the room object's child under which guides are placed.</summary>

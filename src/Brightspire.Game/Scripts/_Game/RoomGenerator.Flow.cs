@@ -78,8 +78,7 @@ public sealed partial class RoomGenerator
     public void NextLevel()
     {
         SlideLevelScreenIn();
-        ClearRoom();
-        GenerateLevel();
+        BuildTimed();
         startRoom = startRow * numberOfColumn + startCol;
         initialOrthoSize = _virtualCamera?.orthographicSize ?? initialOrthoSize;
         if (cameraRig != null) cameraRig.transform.position = initialCameraPosition;

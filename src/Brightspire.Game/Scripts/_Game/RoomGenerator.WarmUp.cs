@@ -8,15 +8,17 @@ public sealed partial class RoomGenerator
     /// <summary>
     /// Builds the largest level of the list once and clears it again, while the scene is being made (nothing of it is
     /// ever drawn), so that the first tower the player reaches is built with code that has run and templates that
-    /// are made, out of rooms and contents already kept. The profile's level is left as it was. Nothing when the
-    /// level to play is the largest, or when no rooms are kept.
+    /// are made, out of rooms and contents already kept. The profile's level is left as it was. Nothing when no rooms
+    /// are kept. It is built even when the level to play is the largest: the first build of a process costs tens of
+    /// milliseconds of first-run work (type set-up, the resets' copy methods, the first walls), which would otherwise
+    /// fall on the player's first tower; the real build after it costs what any later build does.
     /// </summary>
     void BuildLargestOnce()
     {
         if (Pool == null || GameManager.Instance is not { } manager) return;
         int largest = LargestLevel(manager.listLevelData);
         int current = manager.playerData.currentLevel;
-        if (largest < 0 || largest + 1 == current) return;
+        if (largest < 0) return;
         manager.playerData.currentLevel = largest + 1;
         try
         {

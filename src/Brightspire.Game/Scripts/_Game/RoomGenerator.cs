@@ -152,7 +152,7 @@ public sealed partial class RoomGenerator : Behaviour
         if (cameraRig != null) initialCameraPosition = cameraRig.transform.position;
         ClearRoom();
         BuildLargestOnce();
-        GenerateLevel();
+        BuildTimed();
     }
 
     protected override void Start()
@@ -234,14 +234,18 @@ public sealed partial class RoomGenerator : Behaviour
 
     // ---- Hero and clearing ----
 
-    /// <summary>Creates the hero, named "Player": beside the boss on boss and princess levels, else in the start room.</summary>
+    /// <summary>
+    /// Creates the hero, named "Player": beside the boss on boss and princess levels, else in the start room; out of
+    /// the heroes kept from earlier levels when there is one of the worn skin.
+    /// </summary>
     public PlayerController SpawnCharacter()
     {
         var template = _characterPrefab ?? throw new InvalidOperationException("the level has no hero template");
         var at = bossType is BossType.Monster or BossType.Princess
             ? bossPosition + new Vector3(-0.75f, 0f, 0f)
             : roomInfoDictionary[startRoom].GetItemPosition();
-        var hero = Instantiate(template, at, 0f);
+        // A hero kept from an earlier level is reset to its template, as a fresh copy would be made.
+        var hero = Pool is { } pool ? pool.Contents.Take(template, at, null) : Instantiate(template, at, 0f);
         hero.name = "Player";
         return hero.GetComponent<PlayerController>() ?? throw new InvalidOperationException("the hero template has no PlayerController");
     }
@@ -254,7 +258,8 @@ public sealed partial class RoomGenerator : Behaviour
         if (hero != null)
         {
             hero.Retire();
-            Destroy(hero.gameObject);
+            // A kept hero ends its life now and waits for the next level; any other is destroyed at the frame's end.
+            TemplatePool.Release(hero.gameObject);
         }
         // Kept end targets go back to their pools at once, for the next tower built in this frame.
         TemplatePool.Release(_spawnedBoss);

@@ -54,6 +54,24 @@ public sealed class RoomManager : Behaviour
 
     public ItemType GetRoomType() => roomItemType;
 
+    /// <summary>
+    /// Puts every field back to what a new room manager holds, for its room kept for the next tower; the content is
+    /// to be handed back first. A field added here is to be added there too (a test compares with a new manager).
+    /// </summary>
+    internal void ClearForNextTower()
+    {
+        row = column = hp = giftId = 0;
+        isBreakable = isDestroyed = isAdvertiseRoom = isMinibossRoom = isHole = false;
+        roomSprite = null;
+        roomItemType = ItemType.NoItem;
+        _enemy = _weapon = _gift = null;
+        _spawnedObject = null;
+        breakableFX = null;
+        itemSprite = null;
+        pool = null;
+        roomBack = null;
+    }
+
     public bool GetIsDestroyed() => isDestroyed;
 
     /// <summary>Where the hero lands: in front of the content (its stand marker, 0.5 to the left), or low and left of the centre when empty.</summary>

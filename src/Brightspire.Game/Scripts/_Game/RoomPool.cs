@@ -11,9 +11,9 @@ namespace Brightspire.Game;
 /// Room objects, room fronts and highlights kept from one tower to the next, so that building a level or opening a
 /// room makes no new objects once the pool holds enough. A kept object waits under one inactive object of the scene
 /// ("RoomPool"), so it is neither drawn, stepped, tapped nor found by path; taken again, it is put back as its
-/// template made it (walls hidden, back wall shown, no content, highlight at rest) and its room gets a new
-/// <see cref="RoomManager"/> (a new one for each tower: what finds a new tower by its first room's manager, as the
-/// autoplay bot does, relies on it). The rooms' contents and the end targets are kept in <see cref="Contents"/>.
+/// template made it (walls hidden, back wall shown, no content, highlight at rest) with its
+/// <see cref="RoomManager"/> cleared to a new one's state (a new tower is told by <see cref="RoomGenerator.TowerNumber"/>,
+/// not by its managers). The rooms' contents and the end targets are kept in <see cref="Contents"/>.
 /// </summary>
 public sealed class RoomPool
 {
@@ -83,7 +83,7 @@ public sealed class RoomPool
         while (_highlights.Count < rooms) _highlights.Add(Component.Instantiate(_highlight, _shelf));
     }
 
-    /// <summary>A room object at world point <paramref name="at"/> under <paramref name="parent"/>, without a room manager when it was kept.</summary>
+    /// <summary>A room object at world point <paramref name="at"/> under <paramref name="parent"/>; a kept one has its room manager, cleared.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject TakeRoom(Vector3 at, Transform parent)
     {
@@ -152,7 +152,7 @@ public sealed class RoomPool
             border.bottom?.SetActive(false);
         }
         manager.roomBack?.SetActive(true);
-        Component.DestroyImmediate(manager);
+        manager.ClearForNextTower();
         t.SetParent(_shelf, false);
         _rooms.Add(room);
     }

@@ -28,7 +28,9 @@ public sealed partial class AutoplayBot
 
     /// <summary>The plans made so far, by level, level number and power: a level played again is not checked again.</summary>
     readonly Dictionary<(LevelData, int, int), AutoplayPlan> _plans = new();
-    RoomManager? _planFor;
+    // The tower the plan is for: its builder and number.
+    RoomGenerator? _planBy;
+    int _planFor;
     Vector3 _lastView;
     float _lastSize;
     int _stillFrames;
@@ -149,7 +151,7 @@ public sealed partial class AutoplayBot
         if (_stillFrames < StillFramesBeforeTap) return;
         var rooms = builder.roomInfoDictionary;
         if (rooms.Count == 0) return;
-        if (!ReferenceEquals(_planFor, rooms[0])) MakePlan(builder);
+        if (!ReferenceEquals(_planBy, builder) || _planFor != builder.TowerNumber) MakePlan(builder);
         if (_plan == null) return;
         int next = _plan.Next(rooms);
         if (next < 0 || Camera.main is not { } cam) return;
@@ -171,7 +173,7 @@ public sealed partial class AutoplayBot
 
     void MakePlan(RoomGenerator builder)
     {
-        _planFor = builder.roomInfoDictionary[0];
+        (_planBy, _planFor) = (builder, builder.TowerNumber);
         var manager = GameManager.HasInstance ? GameManager.Instance : null;
         int number = manager?.playerData.currentLevel ?? 1;
         if (manager == null || number < 1 || number > manager.listLevelData.Count)
