@@ -51,7 +51,7 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>Per changed rectangle, the first primitive not hidden there by a later opaque one.</summary>
     readonly int[] _firstShown = new int[MaxRects];
     readonly OpaqueList _opaque = new();
-    int _count, _lastCount, _index, _sinceShown, _freed, _windowHeight, _scissor = -1;
+    int _count, _lastCount, _index, _sinceShown, _sinceWhole, _freed, _windowHeight, _scissor = -1;
     Pass _pass;
     Letterbox _view;
     RenderTexture2D _target;
@@ -66,6 +66,9 @@ public sealed class FrameCanvas : IDisposable
 
     /// <summary>Window pixels inside the rectangles drawn again in the last frame (for measuring).</summary>
     public long RedrawnPixels => _rects.Pixels;
+
+    /// <summary>Frames whose whole view was given to the window (for measuring and tests).</summary>
+    public int ShownWhole { get; private set; }
 
     /// <summary>When false, the whole view is copied and swapped every frame shown, even where the back buffer could keep the frame (set before drawing).</summary>
     public bool MayKeepInBackBuffer { get; set; } = true;
@@ -170,7 +173,8 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>
     /// Copies the kept frame to the window's back buffer, texel for pixel, and counts it as shown: the whole view, or,
     /// where the back buffer keeps the frame shown last (<see cref="Direct"/>), only the rectangles drawn again, which
-    /// are then noted for <see cref="TryPresent"/> (all of the view when nothing was: a frame shown anyway is shown whole).
+    /// are then noted for <see cref="TryPresent"/> (all of the view when nothing was, a frame shown anyway, and every
+    /// <see cref="RedrawEvery"/> frames shown).
     /// </summary>
     public void Show()
     {
@@ -178,9 +182,17 @@ public sealed class FrameCanvas : IDisposable
         if (!_direct)
         {
             Copy(_view.X, _view.Y, _view.X + _view.Width, _view.Y + _view.Height);
+            ShownWhole++;
             return;
         }
-        if (_rects.Count == 0) _unshown.Add(Bounds(_view));
+        // The window may lose what it shows without our knowing (a window over it, on a desktop that keeps no
+        // copy of windows), so it is given the whole view now and then even while small parts change every frame.
+        if (_rects.Count == 0 || ++_sinceWhole >= RedrawEvery)
+        {
+            _unshown.Add(Bounds(_view));
+            _sinceWhole = 0;
+            ShownWhole++;
+        }
         for (int k = 0; k < _rects.Count; k++)
         {
             var r = _rects[k];

@@ -48,6 +48,28 @@ public class FrameCanvasTests : IDisposable
         AssertSameAsWhole(driver, "hidden");
     }
 
+    /// <summary>
+    /// While small parts change every frame, the window is still given the whole view now and then: a window over it
+    /// may have wiped what it shows, on a desktop that keeps no copy of windows.
+    /// </summary>
+    [WindowFact]
+    public void A_window_kept_by_parts_is_given_the_whole_view_now_and_then()
+    {
+        using var showcase = new ShowcaseWindow(_dir);
+        var driver = showcase.Driver;
+        driver.Frame();
+        var canvas = showcase.Renderer.Canvas;
+        int before = canvas.ShownWhole;
+        var front = showcase.Host.Find("Front")!.transform;
+        for (int i = 0; i < 2 * FrameCanvas.RedrawEvery; i++)
+        {
+            front.position += new Vector3(0.01f, 0, 0);
+            driver.Frame();
+            Assert.InRange(canvas.ChangedRects, 1, FrameCanvas.MaxRects);
+        }
+        Assert.InRange(canvas.ShownWhole - before, 2, 2 * FrameCanvas.RedrawEvery);
+    }
+
     /// <summary>The frame as it stands (drawn again where it changed) is the frame drawn whole.</summary>
     void AssertSameAsWhole(Brightspire.Scripting.IScriptDriver driver, string name)
     {
