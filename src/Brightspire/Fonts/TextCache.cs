@@ -160,10 +160,14 @@ public sealed class TextCache : IDisposable
     void DrawDirect(string text, Rectangle box, in TextStyle style, in Matrix3x2 toWindow)
     {
         // Where the glyphs land is not worked out here: the text may touch anything.
-        if (!DrawGate.Admit(Print(text, box, style, toWindow), new Vector2(float.MinValue), new Vector2(float.MaxValue))) return;
-        QuadDrawer.Push(toWindow);
-        _painter.Draw(text, box, style);
-        QuadDrawer.Pop();
+        int times = DrawGate.Admit(Print(text, box, style, toWindow), new Vector2(float.MinValue), new Vector2(float.MaxValue));
+        for (int j = 0; j < times; j++)
+        {
+            DrawGate.Enter(j);
+            QuadDrawer.Push(toWindow);
+            _painter.Draw(text, box, style);
+            QuadDrawer.Pop();
+        }
     }
 
     static ulong Print(string text, Rectangle box, in TextStyle style, in Matrix3x2 toWindow)

@@ -5,8 +5,12 @@ using Raylib_cs;
 
 namespace Brightspire.Fonts;
 
-/// <summary>A text's picture: a texture with straight alpha, the text-space point at its top left corner and the sub-pixel position it was made for.</summary>
-public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase) : IDisposable
+/// <summary>
+/// A text's picture: a texture with straight alpha, the text-space point at its top left corner, the sub-pixel position
+/// it was made for, and the part of it that has any ink (<paramref name="ink"/>: x0, y0, x1, y1 in its pixels, ends
+/// excluded; empty for a picture with none).
+/// </summary>
+public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase, Vector4 ink) : IDisposable
 {
     public Texture2D Texture { get; private set; } = texture;
 
@@ -16,7 +20,11 @@ public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase
     /// <summary>Where in its pixel the corner was when the picture was made (0..1 each way).</summary>
     public Vector2 Phase { get; } = phase;
 
-    /// <summary>Draws the picture with its top left at <paramref name="topLeft"/> (window pixels), at <paramref name="alpha"/> of its strength.</summary>
+    /// <summary>
+    /// Draws the picture with its top left at <paramref name="topLeft"/> (window pixels), at <paramref name="alpha"/> of
+    /// its strength. The gate is given only the inked part, one pixel wider for filtering: a text's picture is padded
+    /// widely for its outline and shadow, and a texel with no alpha leaves the pixel under it exactly as it is.
+    /// </summary>
     public void Draw(Vector2 topLeft, byte alpha)
     {
         float x0 = topLeft.X, y0 = topLeft.Y, x1 = x0 + Texture.Width, y1 = y0 + Texture.Height;
@@ -24,17 +32,23 @@ public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase
         print.Add(Texture.Id);
         print.Add(topLeft);
         print.Add(alpha);
-        if (!DrawGate.Admit(print.Value, topLeft, new Vector2(x1, y1))) return;
-        Rlgl.SetTexture(Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, alpha);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var inkMin = topLeft + new Vector2(ink.X - 1, ink.Y - 1);
+        var inkMax = topLeft + new Vector2(ink.Z + 1, ink.W + 1);
+        int times = DrawGate.Admit(print.Value, inkMin, inkMax);
+        for (int j = 0; j < times && ink.Z > ink.X; j++)
+        {
+            DrawGate.Enter(j);
+            Rlgl.SetTexture(Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, alpha);
+            Rlgl.Normal3f(0, 0, 1);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     public void Dispose()
@@ -154,6 +168,7 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         int w = b.Width, h = b.Height, stride = w * 4;
         if (_pixels.Length < stride * h) _pixels = new byte[Math.Max(stride * h, _pixels.Length * 2)];
         var src = (byte*)sheet.Data;
+        int inkX0 = w, inkY0 = h, inkX1 = 0, inkY1 = 0;
         for (int y = 0; y < h; y++)
         {
             var from = new ReadOnlySpan<byte>(src + ((SheetHeight - 1 - (b.Y + y)) * SheetWidth + b.X) * 4, stride);
@@ -162,7 +177,12 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
             for (int i = 0; i < stride; i += 4)
             {
                 int a = to[i + 3];
-                if (a == 0 || a == 255) continue;
+                if (a == 0) continue;
+                inkX0 = Math.Min(inkX0, i / 4);
+                inkX1 = Math.Max(inkX1, i / 4 + 1);
+                inkY0 = Math.Min(inkY0, y);
+                inkY1 = y + 1;
+                if (a == 255) continue;
                 to[i] = (byte)Math.Min(255, (to[i] * 255 + a / 2) / a);
                 to[i + 1] = (byte)Math.Min(255, (to[i + 1] * 255 + a / 2) / a);
                 to[i + 2] = (byte)Math.Min(255, (to[i + 2] * 255 + a / 2) / a);
@@ -174,7 +194,8 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Made++;
-        return new TextPicture(texture, b.Corner, b.Phase);
+        var ink = inkX1 > inkX0 ? new Vector4(inkX0, inkY0, inkX1, inkY1) : Vector4.Zero;
+        return new TextPicture(texture, b.Corner, b.Phase, ink);
     }
 
     public void Dispose()

@@ -23,12 +23,15 @@ public sealed unsafe class GpuTextureStore : ITextureStore
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (pixels.ColorType == SKColorType.Rgba8888 && pixels.RowBytes == pixels.Width * 4)
+            Brightspire.Rendering.TextureCoverage.Note(texture.Id, new ReadOnlySpan<byte>((void*)pixels.GetPixels(), pixels.Height * pixels.RowBytes), pixels.Width, pixels.Height);
         return texture;
     }
 
     public void Unload(Texture2D texture)
     {
         Raylib.UnloadTexture(texture);
+        Brightspire.Rendering.TextureCoverage.Forget(texture.Id);
         Brightspire.Rendering.DrawGate.TexturesFreed++;
     }
 }

@@ -5,9 +5,9 @@ namespace Brightspire.Rendering;
 
 /// <summary>
 /// The one door every drawn primitive of the scene passes (a quad, a fan, a text picture, a text drawn glyph by glyph,
-/// a clear): the primitive gives its fingerprint and the window rectangle it may touch, and is drawn only when
-/// <see cref="Admit"/> says so. While no <see cref="FrameCanvas"/> is drawing (pictures of texts being made, tests),
-/// every primitive is admitted and nothing is noted. Main thread only.
+/// a clear): the primitive gives its fingerprint and the window rectangle it may touch, and is drawn as many times as
+/// <see cref="Admit"/> says, calling <see cref="Enter"/> before each. While no <see cref="FrameCanvas"/> is drawing
+/// (pictures of texts being made, tests), every primitive is drawn once and nothing is noted. Main thread only.
 /// </summary>
 public static class DrawGate
 {
@@ -19,15 +19,37 @@ public static class DrawGate
 
     /// <summary>
     /// Notes the next primitive of the pass: <paramref name="fingerprint"/> names everything that decides its pixels,
-    /// <paramref name="min"/>–<paramref name="max"/> bounds them in window pixels. True when the caller draws it now.
+    /// <paramref name="min"/>–<paramref name="max"/> bounds them in window pixels. Returns the times the caller draws it
+    /// now (0: not at all), calling <see cref="Enter"/> with 0, 1, … before each.
     /// </summary>
-    public static bool Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null || Current.Admit(fingerprint, min, max);
+    public static int Admit(ulong fingerprint, Vector2 min, Vector2 max) => Current == null ? 1 : Current.Admit(fingerprint, min, max, default, default);
 
-    /// <summary>A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into).</summary>
+    /// <summary>
+    /// As <see cref="Admit(ulong, Vector2, Vector2)"/>, for a primitive that also hides everything under the window
+    /// rectangle <paramref name="opaqueMin"/>–<paramref name="opaqueMax"/> (every pixel there is written with alpha 1).
+    /// </summary>
+    public static int Admit(ulong fingerprint, Vector2 min, Vector2 max, Vector2 opaqueMin, Vector2 opaqueMax) =>
+        Current == null ? 1 : Current.Admit(fingerprint, min, max, opaqueMin, opaqueMax);
+
+    /// <summary>Sets up the <paramref name="j"/>-th drawing of the primitive just admitted (its clip).</summary>
+    // Between passes there is no canvas, and a primitive is drawn once as it is.
+    public static void Enter(int j) => Current?.Enter(j);
+
+    /// <summary>
+    /// A clear of the view to <paramref name="color"/>, drawn through the gate (it clears whatever is drawn into). It
+    /// hides everything, so what a pass drew before its last clear is left out when the pass is drawn again in part.
+    /// </summary>
     public static void Clear(Color color)
     {
-        if (Current == null || Current.Admit(Fingerprint.Of(0xC1EA, color), new Vector2(float.MinValue), new Vector2(float.MaxValue)))
+        var everywhere = new Vector2(float.MaxValue);
+        int times = Current == null ? 1 : Current.Admit(Fingerprint.Of(0xC1EA, color), -everywhere, everywhere, -everywhere, everywhere);
+        for (int j = 0; j < times; j++)
+        {
+            Enter(j);
+            // A clear does not wait for raylib's batch: what is batched is drawn first.
+            Rlgl.DrawRenderBatchActive();
             Raylib.ClearBackground(color);
+        }
     }
 }
 

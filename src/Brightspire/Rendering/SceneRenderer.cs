@@ -7,8 +7,8 @@ namespace Brightspire.Rendering;
 /// <summary>
 /// Draws the live scenes into the letterboxed view each frame: the camera's background, the world (sprites and
 /// world texts by sorting order), then the UI canvases. Everything outside the view is left to the bars. The scene is
-/// walked once to note its primitives, then once for each rectangle that has changed since the frame before
-/// (<see cref="FrameCanvas"/>); a frame the same as the one last shown need not be drawn at all.
+/// walked once to note its primitives, then once more to draw them in the rectangles that have changed since the
+/// frame before (<see cref="FrameCanvas"/>); a frame the same as the one last shown need not be drawn at all.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -50,12 +50,8 @@ public sealed class SceneRenderer : IDisposable
         if (_canvas.RectCount > 0)
         {
             _canvas.BeginRects();
-            for (int k = 0; k < _canvas.RectCount; k++)
-            {
-                _canvas.BeginRect(k);
-                Walk(runtime, map);
-                _canvas.EndRect();
-            }
+            // Nothing has run since the scene was noted: what the passes found then is drawn.
+            Walk(runtime, map, again: true);
             _canvas.EndRects();
         }
         _canvas.Show();
@@ -65,15 +61,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Notes that the window kept the frame it shows (see <see cref="Draw"/>).</summary>
     public void Kept() => _canvas.Kept();
 
-    void Walk(EngineRuntime runtime, in ViewMapping map)
+    void Walk(EngineRuntime runtime, in ViewMapping map, bool again = false)
     {
         // Mirrored objects (negative scale, flips) reverse their winding; 2D drawing has no back faces.
         Rlgl.DisableBackfaceCulling();
         // A clear fills the view for next to nothing where a drawn rectangle costs a full-screen picture under a
         // software renderer; it keeps to the scissor box, and the scissor's start has just drawn what was batched.
         DrawGate.Clear(NoCamera);
-        _world.Draw(runtime, map, _context);
-        _ui.Draw(runtime, map, _context);
+        _world.Draw(runtime, map, _context, again);
+        _ui.Draw(runtime, map, _context, again);
     }
 
     public void Dispose() => _canvas.Dispose();

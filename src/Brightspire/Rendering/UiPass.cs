@@ -24,17 +24,24 @@ public sealed class UiPass
         if (go.activeInHierarchy && go.GetComponent<Canvas>() is { enabled: true } c) _canvases.Add(c);
     };
 
-    public void Draw(EngineRuntime runtime, in ViewMapping map, DrawContext context)
+    /// <summary>
+    /// Draws the canvases. With <paramref name="again"/>, the scene is known not to have changed since the last call
+    /// (the same frame drawn once more), and the canvases that call found are drawn in the order it sorted them.
+    /// </summary>
+    public void Draw(EngineRuntime runtime, in ViewMapping map, DrawContext context, bool again = false)
     {
-        _canvases.Clear();
-        runtime.Scenes.Walk(_collect);
-        // Insertion sort: stable, and the list is short and usually already in order.
-        for (int i = 1; i < _canvases.Count; i++)
+        if (!again)
         {
-            var c = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder) { _canvases[j + 1] = _canvases[j]; j--; }
-            _canvases[j + 1] = c;
+            _canvases.Clear();
+            runtime.Scenes.Walk(_collect);
+            // Insertion sort: stable, and the list is short and usually already in order.
+            for (int i = 1; i < _canvases.Count; i++)
+            {
+                var c = _canvases[i];
+                int j = i - 1;
+                while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+                _canvases[j + 1] = c;
+            }
         }
         foreach (var canvas in _canvases)
         {

@@ -26,24 +26,33 @@ public sealed class WorldPass
     readonly Action<GameObject> _collect;
     readonly MainCamera _camera = new();
     readonly ParticlePainter _particles = new();
+    Camera? _lastCamera;
 
     public WorldPass() => _collect = Collect;
 
     /// <summary>Things drawn in the last frame.</summary>
     public int DrawnLastFrame => _items.Count;
 
-    /// <summary>Clears the view to the camera's background and draws the world; without a camera only the clear.</summary>
-    public void Draw(EngineRuntime runtime, in ViewMapping map, DrawContext context)
+    /// <summary>
+    /// Clears the view to the camera's background and draws the world; without a camera only the clear. With
+    /// <paramref name="again"/>, the scene is known not to have changed since the last call (the same frame drawn
+    /// once more), and what that call found and sorted is drawn as it is.
+    /// </summary>
+    public void Draw(EngineRuntime runtime, in ViewMapping map, DrawContext context, bool again = false)
     {
-        _items.Clear();
-        var camera = _camera.Find(runtime);
+        var camera = again ? _lastCamera : _camera.Find(runtime);
+        _lastCamera = camera;
+        if (!again) _items.Clear();
         if (camera == null) return;
         var background = Colors.ToRay(camera.backgroundColor);
         // Nothing is batched yet (the renderer has just cleared the view), so a clear to the camera's colour is safe.
         DrawGate.Clear(background);
 
-        runtime.Scenes.Walk(_collect);
-        _items.Sort(BackToFront);
+        if (!again)
+        {
+            runtime.Scenes.Walk(_collect);
+            _items.Sort(BackToFront);
+        }
         var cam = camera.transform.position;
         var toWindow = map.WorldToWindow(new Vector2(cam.X, cam.Y), camera.orthographicSize);
         foreach (var item in _items)

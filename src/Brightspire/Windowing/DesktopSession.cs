@@ -41,6 +41,8 @@ public sealed class DesktopSession : IScriptDriver
         _renderer = renderer;
         Host = host;
         _exceptions = new ExceptionWatch(host.Runtime);
+        // The renderer may keep the frame in the back buffer and show only what changed.
+        window.Presenter = renderer.Canvas.TryPresent;
     }
 
     public GameHost Host { get; }
@@ -152,6 +154,7 @@ public sealed class DesktopSession : IScriptDriver
         // A frame the same as the one on screen is not shown again: the window keeps showing it.
         if (drawn) _window.Present();
         else _renderer.Kept();
+        Stats.NoteDrawing(drawn, drawn ? _renderer.Canvas.RedrawnPixels : 0);
         Stats.EndFrame(typical: !f12 && screenshotAfter == null);
         _window.WaitAndPoll();
         Frames++;

@@ -12,8 +12,8 @@ public sealed class FrameStats
     /// <summary>Frames left out of the figures: first textures, first layouts and the compiler's work.</summary>
     public const int WarmUpFrames = 120;
 
-    long _workTicks, _worstTicks, _drawBytes;
-    int _frames, _counted;
+    long _workTicks, _worstTicks, _drawBytes, _redrawn;
+    int _frames, _counted, _shown, _noted;
     long _frameStart, _drawStart, _lastDrawBytes;
 
     public int Frames => _frames;
@@ -28,6 +28,18 @@ public sealed class FrameStats
 
     /// <summary>Bytes allocated by drawing over all counted frames (0 for a steady scene).</summary>
     public long DrawBytes => _drawBytes;
+
+    /// <summary>
+    /// Notes what the frame's drawing did: whether it was shown (a frame the same as the one on screen is not) and how
+    /// many window pixels it drew again (counted from the frame after the warm-up; call before <see cref="EndFrame"/>).
+    /// </summary>
+    public void NoteDrawing(bool shown, long redrawnPixels)
+    {
+        if (_frames < WarmUpFrames) return;
+        _noted++;
+        if (shown) _shown++;
+        _redrawn += shown ? redrawnPixels : 0;
+    }
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
@@ -60,5 +72,7 @@ public sealed class FrameStats
     /// <summary>One log line, or null before anything was measured.</summary>
     public string? Summary() => _counted == 0
         ? null
-        : $"frames: {_frames} shown; work per frame {MeanWorkMs:0.00} ms on average, {WorstWorkMs:0.00} ms at worst; drawing allocated {_drawBytes} bytes in {_counted} frames";
+        : $"frames: {_frames} shown; work per frame {MeanWorkMs:0.00} ms on average, {WorstWorkMs:0.00} ms at worst; drawing allocated {_drawBytes} bytes in {_counted} frames{Drawing()}";
+
+    string Drawing() => _noted == 0 ? "" : $"; {_shown} of {_noted} shown, {_redrawn / _noted} pixels drawn again a frame on average";
 }

@@ -70,12 +70,21 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>F11: a borderless window covering the monitor, and back.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    /// <summary>Starts a frame: refreshes <see cref="View"/> and clears the window (the bars stay this colour).</summary>
+    /// <summary>
+    /// Shows the frame in place of a swap when set: returns true once it has put the frame on the window (and so the
+    /// back buffer is kept as it is), false to have the window swapped as usual.
+    /// </summary>
+    public Func<bool>? Presenter { get; set; }
+
+    /// <summary>
+    /// Starts a frame: refreshes <see cref="View"/> and clears the window when the view leaves bars (they stay this
+    /// colour). A view filling the window is left as it is: it covers every pixel, and may be the kept frame.
+    /// </summary>
     public void BeginFrame(Color bars)
     {
         View = Letterbox.Fit(Width, Height);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(bars);
+        if (View.Width != Width || View.Height != Height) Raylib.ClearBackground(bars);
     }
 
     /// <summary>Shows the frame, waits for the frame rate, and polls input for the next frame.</summary>
@@ -94,7 +103,7 @@ public sealed unsafe class GameWindow : IDisposable
         // raylib's own end of frame would also wait and poll (those are ours, so that the time to show is known), and
         // would write raylib's own screenshot files on F12; the game writes its own into the data directory.
         Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        if (Presenter == null || !Presenter()) Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Waits until the next frame is due at <see cref="TargetFps"/>, then polls input for it.</summary>

@@ -30,10 +30,12 @@ sealed class ShowcaseWindow : IDisposable
         _cache = new SvgTextureCache(art);
         Context = new DrawContext(_cache, new TextPainter(_font));
         Host = HostFactory.Start(new Options { DataDirectory = dir }, ShowcaseScene.Definition(art), new Vector2(540, 960), repeatable: true);
-        Session = new DesktopSession(_window, _audio, _cache, new SceneRenderer(Context), Host);
+        Renderer = new SceneRenderer(Context);
+        Session = new DesktopSession(_window, _audio, _cache, Renderer, Host);
     }
 
     public DrawContext Context { get; }
+    public SceneRenderer Renderer { get; }
     public GameHost Host { get; }
     public DesktopSession Session { get; }
     public IScriptDriver Driver => Session;
@@ -41,6 +43,7 @@ sealed class ShowcaseWindow : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Renderer.Dispose();
         Context.Dispose();
         _cache.Dispose();
         _font.Dispose();
