@@ -38,16 +38,25 @@ public static class AtomicFile
     /// <returns>False when the backup could not be written (said in the log); the new file is in place all the same.</returns>
     /// <exception cref="IOException">The write failed; <paramref name="path"/> is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written; nothing changed.</exception>
-    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, ReadOnlySpan<byte> previous, AtomicFileSteps steps)
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, ReadOnlySpan<byte> previous, AtomicFileSteps steps) =>
+        WriteAllBytes(new AtomicFileTarget(path, backupPath), data, previous, steps);
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte}, string?, ReadOnlySpan{byte}, AtomicFileSteps)"/>, to
+    /// the paths of <paramref name="target"/>, made once for a file written again and again.
+    /// </summary>
+    /// <returns>False when the backup could not be written (said in the log); the new file is in place all the same.</returns>
+    /// <exception cref="IOException">The write failed; the file is unchanged.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written; nothing changed.</exception>
+    public static bool WriteAllBytes(AtomicFileTarget target, ReadOnlySpan<byte> data, ReadOnlySpan<byte> previous, AtomicFileSteps steps)
     {
-        var fullPath = Path.GetFullPath(path);
-        var temporary = TemporaryPathFor(fullPath);
+        var temporary = target.Temporary;
         var backedUp = true;
         try
         {
             WriteTemporary(steps, temporary, data);
-            if (backupPath is not null && !previous.IsEmpty) backedUp = TryWriteBackup(steps, Path.GetFullPath(backupPath), previous);
-            steps.Replace(temporary, fullPath);
+            if (target.Backup is { } backup && !previous.IsEmpty) backedUp = TryWriteBackup(steps, backup, target.BackupTemporary!, previous);
+            steps.Replace(temporary, target.FullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +66,7 @@ public static class AtomicFile
 
         // The new file is in place; a folder that cannot be flushed only weakens durability across a
         // power cut, so it is not reported as a failed write.
-        steps.SyncDirectory(Path.GetDirectoryName(fullPath) ?? ".");
+        steps.SyncDirectory(target.Directory);
         return backedUp;
     }
 
@@ -68,9 +77,8 @@ public static class AtomicFile
         steps.Flush(stream);
     }
 
-    static bool TryWriteBackup(AtomicFileSteps steps, string backupPath, ReadOnlySpan<byte> previous)
+    static bool TryWriteBackup(AtomicFileSteps steps, string backupPath, string temporary, ReadOnlySpan<byte> previous)
     {
-        var temporary = TemporaryPathFor(backupPath);
         try
         {
             WriteTemporary(steps, temporary, previous);

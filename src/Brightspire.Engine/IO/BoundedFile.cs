@@ -41,6 +41,52 @@ public static class BoundedFile
         return Outcome.Read;
     }
 
+    /// <summary>
+    /// As <see cref="TryRead"/>, into <paramref name="buffer"/>, which is grown (to at most <paramref name="maxBytes"/>
+    /// + 1 bytes) when the file is longer: <paramref name="length"/> bytes of it hold the file. A file read again into
+    /// a buffer of its size makes no array.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static Outcome TryReadInto(string path, int maxBytes, ref byte[] buffer, out int length)
+    {
+        length = 0;
+        switch (FileKind.Of(path))
+        {
+            case FileKind.Kind.Missing: return Outcome.Missing;
+            case FileKind.Kind.Folder: return Outcome.Folder;
+            case FileKind.Kind.Other: return Outcome.NotAFile;
+        }
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var claimed = RandomAccess.GetLength(handle);
+        if (claimed > maxBytes) return Outcome.TooLarge;
+        // One byte more than the file claims tells a file that grew while being read; never more than the cap + 1.
+        int room = (int)claimed + 1;
+        if (buffer.Length < room) buffer = new byte[room];
+        int total = 0;
+        while (total < room)
+        {
+            int n = RandomAccess.Read(handle, buffer.AsSpan(total, room - total), total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > claimed)
+        {
+            // It grew while being read: read on, never past one byte more than the cap.
+            if (total > maxBytes) return Outcome.TooLarge;
+            if (buffer.Length < maxBytes + 1) Array.Resize(ref buffer, maxBytes + 1);
+            while (total <= maxBytes)
+            {
+                int n = RandomAccess.Read(handle, buffer.AsSpan(total, maxBytes + 1 - total), total);
+                if (n == 0) break;
+                total += n;
+            }
+            if (total > maxBytes) return Outcome.TooLarge;
+        }
+        length = total;
+        return Outcome.Read;
+    }
+
     static int ReadInto(Stream stream, byte[] buffer, int offset)
     {
         while (offset < buffer.Length)

@@ -9,27 +9,38 @@ namespace Brightspire.Game;
 /// </summary>
 internal static class GoodRecords
 {
-    // The writer thread's last good file; [ThreadStatic] so that no other thread reads it half set.
+    // The writer thread's last good file and its read buffer; [ThreadStatic] so that no other thread reads them half set.
     [ThreadStatic] static string? _path;
-    [ThreadStatic] static byte[]? _bytes;
+    [ThreadStatic] static byte[]? _good;
+    [ThreadStatic] static int _goodLength;
+    [ThreadStatic] static byte[]? _read;
 
-    /// <summary>The bytes of the file at <paramref name="path"/> when it is a good record; else none (missing, unreadable, damaged, corrected).</summary>
-    public static byte[] Read(string path)
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/> when it is a good record; else none (missing, unreadable,
+    /// damaged, corrected). The span is valid until the next call on this thread.
+    /// </summary>
+    public static ReadOnlySpan<byte> Read(string path)
     {
-        byte[] bytes;
+        var read = _read ?? new byte[4096];
+        int length;
         try
         {
-            if (BoundedFile.TryRead(path, SaveFormat.MaxFileBytes, out bytes) != BoundedFile.Outcome.Read) return [];
+            var outcome = BoundedFile.TryReadInto(path, SaveFormat.MaxFileBytes, ref read, out length);
+            _read = read;
+            if (outcome != BoundedFile.Outcome.Read) return [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return [];
         }
-        if (_path == path && _bytes is { } known && known.AsSpan().SequenceEqual(bytes)) return bytes;
-        var data = SaveFileReader.TryDecode(bytes, out _, out var corrections);
+        var bytes = read.AsSpan(0, length);
+        if (_path == path && _good is { } known && bytes.SequenceEqual(known.AsSpan(0, _goodLength))) return bytes;
+        var data = SaveFileReader.TryDecode(bytes.ToArray(), out _, out var corrections);
         if (data is null || corrections.Count > 0) return [];
         _path = path;
-        _bytes = bytes;
+        if (_good is null || _good.Length < length) _good = new byte[read.Length];
+        bytes.CopyTo(_good);
+        _goodLength = length;
         return bytes;
     }
 }

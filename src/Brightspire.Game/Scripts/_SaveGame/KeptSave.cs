@@ -11,14 +11,14 @@ namespace Brightspire.Game;
 internal sealed class KeptSave
 {
     /// <summary>One of the two: a buffer, and where and how it is written.</summary>
-    sealed class Slot(string path, string backupPath) : SaveWriterThread.Job(path)
+    sealed class Slot(string path, string backupPath, AtomicFileTarget target) : SaveWriterThread.Job(path)
     {
         public readonly string BackupPath = backupPath;
         public byte[] Bytes = new byte[4096];
         public int Length;
         public AtomicFileSteps Steps = AtomicFileSteps.Disk;
 
-        public override bool Write() => Serializer.Write(Path, BackupPath, Bytes.AsSpan(0, Length), Steps);
+        public override bool Write() => Serializer.Write(Path, target, Bytes.AsSpan(0, Length), Steps);
     }
 
     // The game thread's encoding buffer: the record is made here outside the lock, then copied into a slot under it.
@@ -30,8 +30,10 @@ internal sealed class KeptSave
 
     KeptSave(string path, string backupPath)
     {
-        _a = new Slot(path, backupPath);
-        _b = new Slot(path, backupPath);
+        // Both write the same file, so they share its paths.
+        var target = new AtomicFileTarget(path, backupPath);
+        _a = new Slot(path, backupPath, target);
+        _b = new Slot(path, backupPath, target);
     }
 
     /// <summary>

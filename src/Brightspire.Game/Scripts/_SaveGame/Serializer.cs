@@ -55,15 +55,19 @@ public static class Serializer
     }
 
     /// <summary>Writes one save on the writer thread: <paramref name="bytes"/> to <paramref name="path"/>, the good file it replaces to <paramref name="backupPath"/>.</summary>
-    internal static bool Write(string path, string backupPath, ReadOnlySpan<byte> bytes, AtomicFileSteps steps)
+    static bool Write(string path, string backupPath, ReadOnlySpan<byte> bytes, AtomicFileSteps steps) =>
+        Write(path, new AtomicFileTarget(path, backupPath), bytes, steps);
+
+    /// <summary>As <see cref="Write(string, string, ReadOnlySpan{byte}, AtomicFileSteps)"/>, to the paths of <paramref name="target"/>, made once.</summary>
+    internal static bool Write(string path, AtomicFileTarget target, ReadOnlySpan<byte> bytes, AtomicFileSteps steps)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Directory.Exists(target.Directory)) Directory.CreateDirectory(target.Directory);
             // The file being replaced becomes the backup only when it is a good record: a damaged or foreign file
             // never replaces a good backup.
             var previous = GoodRecords.Read(path);
-            AtomicFile.WriteAllBytes(path, bytes, backupPath, previous, steps);
+            AtomicFile.WriteAllBytes(target, bytes, previous, steps);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
