@@ -10,8 +10,11 @@ public class PlayedFrameTests
     /// <summary>A treasure level past the first-time guides: eight rooms, enemies and a weapon that multiplies.</summary>
     const int Level = 3;
 
+    /// <summary>Bytes a level end may make on the game thread: the slide-out's tweens and their end's call (552 B today).</summary>
+    const int SlideOutAllowance = 640;
+
     [Fact]
-    public void A_level_played_after_a_first_one_allocates_nothing_from_its_first_tap_until_it_is_decided()
+    public void A_level_played_after_a_first_one_allocates_nothing_from_its_first_tap_until_it_is_decided_and_next_to_nothing_to_its_end_panel()
     {
         using var g = HeroGame.Player(null);
         g.Runtime.MakeCurrent();
@@ -28,7 +31,7 @@ public class PlayedFrameTests
 
         // The least of three plays after a first: a cost of every tap shows in each, the runtime's one-off work
         // lands in one only.
-        long allocated = long.MaxValue;
+        long allocated = long.MaxValue, ending = long.MaxValue;
         for (int play = 0; play < 4; play++)
         {
             bot.enabled = false;
@@ -53,9 +56,19 @@ public class PlayedFrameTests
             if (play > 0) allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.True(builder.IsLevelDecided, $"play {play} not decided in 7200 frames");
             Assert.True(taps >= 5, $"only {taps} taps in play {play}");
-            g.RunUntil(() => g.EndPanelShown, 60f, "the end panel");
+            // The level's end: the ending's jump, dance and confetti, then the end panel with its wheel, the level
+            // text, the tower handed back and the progress save.
+            var endPanel = builder.endGamePanel!; // looked up once: the fixture's look-up makes garbage of its own
+            before = GC.GetAllocatedBytesForCurrentThread();
+            frames = 0;
+            while (!endPanel.activeSelf && frames++ < 3600) g.Step();
+            if (play > 0) ending = Math.Min(ending, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(g.EndPanelShown, $"play {play}: no end panel in 3600 frames");
         }
 
         Assert.Equal(0, allocated);
+        // All but the level screen's slide-out, whose tweens are new objects by the tweens' contract (a caller may
+        // keep a tween's handle): a few hundred bytes once a level.
+        Assert.InRange(ending, 0, SlideOutAllowance);
     }
 }
