@@ -60,6 +60,13 @@ public sealed class TextCache : IDisposable
     /// <summary>Pictures made so far (for measuring).</summary>
     public int Made => _pictures.Made;
 
+    /// <summary>The pictures held, with the texts they show (for checks).</summary>
+    internal IEnumerable<(TextKey Key, TextPicture Picture)> Held()
+    {
+        foreach (var e in _entries.Values)
+            if (e.Picture != null) yield return (e.Key, e.Picture);
+    }
+
     /// <summary>Texture pixels of the pictures held, and the most held at once (for measuring; 4 bytes each).</summary>
     public PictureTally Tally { get; } = new();
 
