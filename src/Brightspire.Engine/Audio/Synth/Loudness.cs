@@ -55,15 +55,15 @@ public static class Loudness
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack = 0.002, double release = 0.12) =>
-        Limit(samples, channels, sampleRate, ceiling, attack, release, null);
+        Limit(samples, channels, sampleRate, ceiling, attack, release, default);
 
-    /// <summary>As <see cref="Limit(Span{float}, int, int, float, double, double)"/>, its gain curve in <paramref name="work"/> when given (at least a frame count long).</summary>
+    /// <summary>As <see cref="Limit(Span{float}, int, int, float, double, double)"/>, its gain curve in <paramref name="work"/> when that is at least a frame count long (else in a fresh array).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack, double release, float[]? work)
+    internal static void Limit(Span<float> samples, int channels, int sampleRate, float ceiling, double attack, double release, Span<float> work)
     {
         var frames = samples.Length / channels;
         if (frames == 0) return;
-        var gain = work is null ? new float[frames] : work.AsSpan(0, frames);
+        var gain = work.Length >= frames ? work[..frames] : new float[frames];
         for (var i = 0; i < frames; i++)
         {
             var m = 0f;
@@ -106,10 +106,10 @@ public static class Loudness
     /// 100 ms K-weighted loudness) at <see cref="MusicLoudnessLkfs"/>, with at most <see cref="MusicLimitDb"/> of peaks
     /// limited away under -1 dBFS, then <paramref name="volumeDb"/> applied.
     /// </summary>
-    public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb) => FinishMusic(samples, sampleRate, volumeDb, null);
+    public static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb) => FinishMusic(samples, sampleRate, volumeDb, default);
 
-    /// <summary>As <see cref="FinishMusic(Span{float}, int, float)"/>, the limiter's gain curve in <paramref name="work"/> when given (at least a frame count long).</summary>
-    internal static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb, float[]? work)
+    /// <summary>As <see cref="FinishMusic(Span{float}, int, float)"/>, the limiter's gain curve in <paramref name="work"/> when that is at least a frame count long.</summary>
+    internal static void FinishMusic(Span<float> samples, int sampleRate, float volumeDb, Span<float> work)
     {
         RemoveDc(samples, 2, sampleRate);
         var peak = Peak(samples);

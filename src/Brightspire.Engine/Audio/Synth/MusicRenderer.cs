@@ -11,14 +11,17 @@ public static class MusicRenderer
     const int MixBlock = 4096; // frames mixed at a time
     const int Wave = 2; // instruments in memory at once
 
-    public static AudioClip Render(MusicRecipe recipe, int sampleRate = AudioClip.DefaultSampleRate) =>
-        Render(recipe, sampleRate, new RenderScratch());
+    public static AudioClip Render(MusicRecipe recipe, int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        using var scratch = new RenderScratch();
+        return Render(recipe, sampleRate, scratch);
+    }
 
     /// <summary>Renders with working buffers taken from (and given back to) <paramref name="scratch"/>.</summary>
     internal static AudioClip Render(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
     {
         var (samples, count) = RenderFinished(recipe, sampleRate, scratch);
-        var clip = new AudioClip(recipe.Name, sampleRate, 2, samples.AsSpan(0, count).ToArray(), recipe.IsLoop);
+        var clip = new AudioClip(recipe.Name, sampleRate, 2, samples.Span(count).ToArray(), recipe.IsLoop);
         scratch.Return(samples);
         return clip;
     }
@@ -30,7 +33,7 @@ public static class MusicRenderer
     internal static AudioClip RenderCompact(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
     {
         var (samples, count) = RenderFinished(recipe, sampleRate, scratch);
-        var image = PcmImage.MakePinned(samples.AsSpan(0, count), sampleRate, 2);
+        var image = PcmImage.MakePinned(samples.Span(count), sampleRate, 2);
         scratch.Return(samples);
         return AudioClip.OfImage(recipe.Name, sampleRate, 2, image, recipe.IsLoop);
     }
@@ -44,7 +47,7 @@ public static class MusicRenderer
     /// (the caller returns it). At most <see cref="Wave"/> instruments, their chorus sides, the two sides and the
     /// sends are held at once; each send goes back as soon as its effect has run.
     /// </summary>
-    static (float[] Samples, int Count) RenderFinished(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
+    static (ScratchBuffer Samples, int Count) RenderFinished(MusicRecipe recipe, int sampleRate, RenderScratch scratch)
     {
         var songFrames = (int)Math.Round(recipe.SongSeconds * sampleRate);
         var total = WorkingFrames(recipe, sampleRate);
@@ -60,29 +63,31 @@ public static class MusicRenderer
             foreach (var t in tracks) scratch.Return(t);
         }
         if (recipe.Echo is { } echo)
-            Echo.Apply(echoSend.AsSpan(0, total), left.AsSpan(0, total), right.AsSpan(0, total), sampleRate, echo.Delay, echo.Feedback, echo.Mix);
+            Echo.Apply(echoSend!.Span(total), left.Span(total), right.Span(total), sampleRate, echo.Delay, echo.Feedback, echo.Mix);
         scratch.Return(echoSend);
         if (recipe.Reverb is { } reverb)
             Reverb.Apply(reverbSend!, left, right, total, sampleRate, reverb.Size, reverb.Damp, reverb.Mix);
         scratch.Return(reverbSend);
 
         var frames = recipe.IsLoop ? songFrames : total;
+        var l = left.Span(total);
+        var r = right.Span(total);
         if (recipe.IsLoop)
         {
             // What rings past the end of a loop is heard again over its start, so the seam is inaudible.
             for (var i = songFrames; i < total; i++)
             {
-                left[(i - songFrames) % songFrames] += left[i];
-                right[(i - songFrames) % songFrames] += right[i];
+                l[(i - songFrames) % songFrames] += l[i];
+                r[(i - songFrames) % songFrames] += r[i];
             }
         }
         var buffer = scratch.Rent(frames * 2);
-        var samples = buffer.AsSpan(0, frames * 2);
-        Simd.Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), samples);
+        var samples = buffer.Span(frames * 2);
+        Simd.Interleave(l[..frames], r[..frames], samples);
         scratch.Return(right);
         if (!recipe.IsLoop) Loudness.FadeOut(samples, 2, sampleRate, Math.Min(recipe.Tail, 1.0));
         // The left side is copied out: its buffer holds the limiter's gain curve.
-        Loudness.FinishMusic(samples, sampleRate, recipe.Volume, left);
+        Loudness.FinishMusic(samples, sampleRate, recipe.Volume, left.Span(frames));
         scratch.Return(left);
         if (!recipe.IsLoop)
         {
@@ -101,8 +106,8 @@ public static class MusicRenderer
     /// Adds instruments <paramref name="first"/>.. (one buffer each) to the sends and the two sides, a cache-sized
     /// block at a time, in instrument order. Chorused instruments first turn into their two sides, in parallel.
     /// </summary>
-    static void MixTracks(MusicRecipe recipe, int first, float[][] tracks, int total, int sampleRate, RenderScratch scratch,
-        float[] left, float[] right, float[]? echoSend, float[]? reverbSend)
+    static void MixTracks(MusicRecipe recipe, int first, ScratchBuffer[] tracks, int total, int sampleRate, RenderScratch scratch,
+        ScratchBuffer left, ScratchBuffer right, ScratchBuffer? echoSend, ScratchBuffer? reverbSend)
     {
         for (var begin = 0; begin < total; begin += MixBlock)
         {
@@ -110,29 +115,29 @@ public static class MusicRenderer
             for (var k = 0; k < tracks.Length; k++)
             {
                 var inst = recipe.Tracks[first + k].Instrument;
-                var mono = tracks[k].AsSpan(begin, n);
-                if (echoSend is not null && inst.EchoSend > 0) Simd.AddScaled(echoSend.AsSpan(begin, n), mono, inst.EchoSend);
-                if (reverbSend is not null && inst.ReverbSend > 0) Simd.AddScaled(reverbSend.AsSpan(begin, n), mono, inst.ReverbSend);
+                var mono = tracks[k].Span(begin, n);
+                if (echoSend is not null && inst.EchoSend > 0) Simd.AddScaled(echoSend.Span(begin, n), mono, inst.EchoSend);
+                if (reverbSend is not null && inst.ReverbSend > 0) Simd.AddScaled(reverbSend.Span(begin, n), mono, inst.ReverbSend);
             }
         }
-        var chorusRight = new float[tracks.Length][];
+        var chorusRight = new ScratchBuffer?[tracks.Length];
         Parallel.For(0, tracks.Length, k =>
         {
             var inst = recipe.Tracks[first + k].Instrument;
             if (inst.Chorus <= 0) return;
             var (gl, gr) = PanGains(inst.Pan);
             chorusRight[k] = scratch.Rent(total);
-            Chorus.Split(tracks[k].AsSpan(0, total), chorusRight[k].AsSpan(0, total), sampleRate, inst.Chorus, gl, gr);
+            Chorus.Split(tracks[k].Span(total), chorusRight[k]!.Span(total), sampleRate, inst.Chorus, gl, gr);
         });
         for (var begin = 0; begin < total; begin += MixBlock)
         {
             var n = Math.Min(MixBlock, total - begin);
             for (var k = 0; k < tracks.Length; k++)
             {
-                var mono = tracks[k].AsSpan(begin, n);
+                var mono = tracks[k].Span(begin, n);
                 var (gl, gr) = chorusRight[k] is null ? PanGains(recipe.Tracks[first + k].Instrument.Pan) : (1f, 1f);
-                Simd.AddScaled(left.AsSpan(begin, n), mono, gl);
-                Simd.AddScaled(right.AsSpan(begin, n), chorusRight[k] is { } r ? r.AsSpan(begin, n) : mono, gr);
+                Simd.AddScaled(left.Span(begin, n), mono, gl);
+                Simd.AddScaled(right.Span(begin, n), chorusRight[k] is { } r ? r.Span(begin, n) : mono, gr);
             }
         }
         foreach (var r in chorusRight) scratch.Return(r);
@@ -151,9 +156,9 @@ public static class MusicRenderer
     /// segment: the even segments render in parallel, then the odd ones, and no two pieces of work ever write the
     /// same samples at once.
     /// </summary>
-    static float[][] RenderTracks(MusicRecipe recipe, int first, int count, int frames, int sampleRate, RenderScratch scratch)
+    static ScratchBuffer[] RenderTracks(MusicRecipe recipe, int first, int count, int frames, int sampleRate, RenderScratch scratch)
     {
-        var tracks = new float[count][];
+        var tracks = new ScratchBuffer[count];
         // Filters that do not move run once over an instrument's whole part instead of once per note.
         var fixedFilters = new bool[count];
         var work = new List<(int Track, int First, int End, int Parity)>();
@@ -180,7 +185,7 @@ public static class MusicRenderer
             {
                 var (k, from, end, _) = pass[w];
                 var track = recipe.Tracks[first + k];
-                var buffer = tracks[k].AsSpan(0, frames);
+                var buffer = tracks[k].Span(frames);
                 for (var i = from; i < end; i++)
                 {
                     var seed = Noise.Seed(recipe.Name, first + k, i);
@@ -192,7 +197,7 @@ public static class MusicRenderer
         }
         Parallel.For(0, count, k =>
         {
-            if (fixedFilters[k]) ToneRenderer.FilterFixed(recipe.Tracks[first + k].Instrument.Voice!, tracks[k].AsSpan(0, frames), sampleRate);
+            if (fixedFilters[k]) ToneRenderer.FilterFixed(recipe.Tracks[first + k].Instrument.Voice!, tracks[k].Span(frames), sampleRate);
         });
         return tracks;
     }

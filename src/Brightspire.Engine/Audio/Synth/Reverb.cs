@@ -44,6 +44,12 @@ public static class Reverb
             () => new ReverbChannel(sampleRate, size, damp, mix, 0).Run(input.AsSpan(0, frames), left.AsSpan(0, frames)),
             () => new ReverbChannel(sampleRate, size, damp, mix, StereoSpread).Run(input.AsSpan(0, frames), right.AsSpan(0, frames)));
 
+    /// <summary>As the overload over arrays, on a render's native working buffers (the first <paramref name="frames"/> samples of each).</summary>
+    internal static void Apply(ScratchBuffer input, ScratchBuffer left, ScratchBuffer right, int frames, int sampleRate, float size, float damp, float mix) =>
+        Parallel.Invoke(
+            () => new ReverbChannel(sampleRate, size, damp, mix, 0).Run(input.Span(frames), left.Span(frames)),
+            () => new ReverbChannel(sampleRate, size, damp, mix, StereoSpread).Run(input.Span(frames), right.Span(frames)));
+
     /// <summary>Comb feedback of a room of <paramref name="size"/> (0..1).</summary>
     internal static float Feedback(float size) => 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
 

@@ -20,8 +20,14 @@ public sealed class SoundBank
     readonly Dictionary<string, SoundRecipe> _recipes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Lazy<Rendering>> _clips = new(StringComparer.Ordinal);
     readonly SemaphoreSlim _musicTurn = new(1, 1);
-    RenderScratch? _scratch; // touched only by the track whose turn it is
+    RenderScratch? _scratch; // touched only by the track whose turn it is; native memory, disposed when no track waits
     int _musicWaiting;
+
+    /// <summary>
+    /// Most bytes the music's working buffers may take together; a render that needs more fails as if the system had
+    /// refused the memory (its track stays silent). Read when a set of buffers is made.
+    /// </summary>
+    internal long MusicMemoryLimit { get; set; } = long.MaxValue;
 
     public SoundBank(IEnumerable<SoundRecipe> recipes)
     {
@@ -146,16 +152,30 @@ public sealed class SoundBank
         try
         {
             // Sized for the longest track, so that every track in turn renders on the same few buffers.
-            var scratch = _scratch ??= new RenderScratch(LongestMusicFrames());
+            var scratch = _scratch ??= new RenderScratch(LongestMusicFrames(), MusicMemoryLimit);
             // Kept for the whole run as the 16-bit image it is streamed from (a minute of stereo floats is 21 MB),
             // written straight from the render's own buffer.
             return await BackgroundWorkers.Music.Run(() => MusicRenderer.RenderCompact(music, AudioClip.DefaultSampleRate, scratch)).ConfigureAwait(false);
         }
+        catch
+        {
+            // A render that threw may hold buffers it never gave back: the next track starts on fresh ones.
+            DropScratch();
+            throw;
+        }
         finally
         {
-            // With no track waiting, the working buffers go (a later request makes new ones).
-            if (Interlocked.Decrement(ref _musicWaiting) == 0) _scratch = null;
+            // With no track waiting, the working buffers go back to the system at once (their render has ended,
+            // returned or thrown); a later request makes new ones.
+            if (Interlocked.Decrement(ref _musicWaiting) == 0) DropScratch();
             _musicTurn.Release();
         }
+    }
+
+    /// <summary>Frees the music's working buffers; called only by the track whose turn it is, after its render ended.</summary>
+    void DropScratch()
+    {
+        _scratch?.Dispose(); // null when no track has rendered since the last drop
+        _scratch = null;
     }
 }
