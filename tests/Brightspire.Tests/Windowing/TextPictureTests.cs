@@ -47,8 +47,8 @@ public class TextPictureTests : IDisposable
                 var lines = context.Text.LinesBounds(key.Text, key.Box, key.Style);
                 float reachX = key.Style.Size * 0.3f + key.Style.OutlineWidth + MathF.Abs(key.Style.ShadowOffset.X);
                 float reachY = key.Style.Size * 0.35f + key.Style.OutlineWidth + MathF.Abs(key.Style.ShadowOffset.Y);
-                int most = 2 * Math.Max(TextPadding.MarginPixels, (int)MathF.Ceiling(TextPadding.ExtraUnits * key.ScaleX)) + 3;
-                if (key.ScaleX > 10) most = 2 * TextPadding.MarginPixels + 3;
+                // A UI text (under a pixel a unit) keeps its two units of padding; a world text keeps a few pixels.
+                int most = 2 * (key.ScaleX > 10 ? TextPadding.MarginPixels : (int)MathF.Ceiling(TextPadding.ExtraUnits * key.ScaleX)) + 3;
                 Assert.True(w <= (lines.Width + 2 * reachX) * key.ScaleX + most && h <= (lines.Height + 2 * reachY) * key.ScaleY + most,
                     $"\"{key.Text}\": {w} x {h} for lines {lines.Width} x {lines.Height} at {key.ScaleX}");
             }
