@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Rendering;
 using Raylib_cs;
 
@@ -59,6 +60,16 @@ public sealed class TextCache : IDisposable
     /// <summary>Pictures made so far (for measuring).</summary>
     public int Made => _pictures.Made;
 
+    /// <summary>The pictures held, with the texts they show (for checks).</summary>
+    internal IEnumerable<(TextKey Key, TextPicture Picture)> Held()
+    {
+        foreach (var e in _entries.Values)
+            if (e.Picture != null) yield return (e.Key, e.Picture);
+    }
+
+    /// <summary>Texture pixels of the pictures held, and the most held at once (for measuring; 4 bytes each).</summary>
+    public PictureTally Tally { get; } = new();
+
     /// <summary>Call before each frame's drawing (outside it): makes the pictures that are due and frees stale ones.</summary>
     public void BeginFrame()
     {
@@ -92,8 +103,10 @@ public sealed class TextCache : IDisposable
         {
             var e = _batch[i];
             if (e.Picture == null && made[i] != null) PictureCount++;
+            Tally.Drop(e.Picture);
             e.Picture?.Dispose();
             e.Picture = made[i];
+            Tally.Hold(e.Picture, PictureCount);
             if (e.Picture == null) e.Unusable = true;
         }
         _batch.Clear();
@@ -223,6 +236,7 @@ public sealed class TextCache : IDisposable
         {
             var e = _entries[key];
             if (e.Picture != null) PictureCount--;
+            Tally.Drop(e.Picture);
             e.Picture?.Dispose();
             _entries.Remove(key);
         }
@@ -230,6 +244,7 @@ public sealed class TextCache : IDisposable
 
     public void Dispose()
     {
+        if (Tally.PeakPixels > 0) Log.Info(Tally.Summary());
         foreach (var e in _entries.Values) e.Picture?.Dispose();
         _entries.Clear();
         PictureCount = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Brightspire.Engine.Diagnostics;
 using Brightspire.Rendering;
 using Raylib_cs;
 
@@ -8,9 +9,10 @@ namespace Brightspire.Fonts;
 /// <summary>
 /// A text's picture: a texture with straight alpha, the text-space point at its top left corner, the sub-pixel position
 /// it was made for, and the part of it that has any ink (<paramref name="ink"/>: x0, y0, x1, y1 in its pixels, ends
-/// excluded; empty for a picture with none).
+/// excluded; empty for a picture with none), and <paramref name="inset"/>: how many whole pixels in from the corner
+/// the texture starts, since the layout's padding is cut down to what the outline and shadow need in pixels.
 /// </summary>
-public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase, Vector4 ink) : IDisposable
+public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase, Vector4 ink, Vector2 inset = default) : IDisposable
 {
     public Texture2D Texture { get; private set; } = texture;
 
@@ -20,22 +22,29 @@ public sealed class TextPicture(Texture2D texture, Vector2 corner, Vector2 phase
     /// <summary>Where in its pixel the corner was when the picture was made (0..1 each way).</summary>
     public Vector2 Phase { get; } = phase;
 
+    /// <summary>Whole pixels from the corner to the texture's top left (right and down).</summary>
+    public Vector2 Inset { get; } = inset;
+
+    /// <summary>The part of the texture with any ink: x0, y0, x1, y1 in its pixels, ends excluded; empty for none.</summary>
+    public Vector4 Ink { get; } = ink;
+
     /// <summary>
-    /// Draws the picture with its top left at <paramref name="topLeft"/> (window pixels), at <paramref name="alpha"/> of
+    /// Draws the picture with its corner at <paramref name="topLeft"/> (window pixels), at <paramref name="alpha"/> of
     /// its strength. The gate is given only the inked part, one pixel wider for filtering: a text's picture is padded
     /// widely for its outline and shadow, and a texel with no alpha leaves the pixel under it exactly as it is.
     /// </summary>
     public void Draw(Vector2 topLeft, byte alpha)
     {
+        topLeft += Inset;
         float x0 = topLeft.X, y0 = topLeft.Y, x1 = x0 + Texture.Width, y1 = y0 + Texture.Height;
         var print = new Fingerprint(3);
         print.Add(Texture.Id);
         print.Add(topLeft);
         print.Add(alpha);
-        var inkMin = topLeft + new Vector2(ink.X - 1, ink.Y - 1);
-        var inkMax = topLeft + new Vector2(ink.Z + 1, ink.W + 1);
+        var inkMin = topLeft + new Vector2(Ink.X - 1, Ink.Y - 1);
+        var inkMax = topLeft + new Vector2(Ink.Z + 1, Ink.W + 1);
         int times = DrawGate.Admit(print.Value, inkMin, inkMax);
-        for (int j = 0; j < times && ink.Z > ink.X; j++)
+        for (int j = 0; j < times && Ink.Z > Ink.X; j++)
         {
             DrawGate.Enter(j);
             Rlgl.SetTexture(Texture.Id);
@@ -81,6 +90,8 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         public TextKey Key;
         public Vector2 Corner, Phase;
         public int X, Y, Width, Height;
+        /// <summary>Whole pixels of the layout's padding cut off each side (see <see cref="TextPadding"/>).</summary>
+        public int TrimX, TrimY;
     }
 
     readonly Planned[] _batch = new Planned[MaxBatch];
@@ -88,6 +99,7 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
     int _count, _shelfX, _shelfY, _shelfHeight;
     RenderTexture2D _sheet;
     byte[] _pixels = [];
+    bool _warnedEdge;
 
     public enum Fit { Added, Full, Never }
 
@@ -105,8 +117,11 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         var style = key.Style;
         var lines = painter.LinesBounds(key.Text, key.Box, style);
         // Room for glyphs that reach past their advance, the outline and the shadow.
-        float padX = style.Size * 0.3f + style.OutlineWidth + MathF.Abs(style.ShadowOffset.X) + 2f;
-        float padY = style.Size * 0.35f + style.OutlineWidth + MathF.Abs(style.ShadowOffset.Y) + 2f;
+        float padX = style.Size * 0.3f + style.OutlineWidth + MathF.Abs(style.ShadowOffset.X) + TextPadding.ExtraUnits;
+        float padY = style.Size * 0.35f + style.OutlineWidth + MathF.Abs(style.ShadowOffset.Y) + TextPadding.ExtraUnits;
+        int trimX = TextPadding.Trim(key.ScaleX), trimY = TextPadding.Trim(key.ScaleY);
+        // The sheet keeps the room of the whole padding, so each text lands where it always did there and is drawn
+        // the same to the last bit; only the picture cut out of it is smaller.
         int w = (int)MathF.Ceiling((lines.Width + 2 * padX) * key.ScaleX) + 1, h = (int)MathF.Ceiling((lines.Height + 2 * padY) * key.ScaleY) + 1;
         if (lines.Width <= 0 || lines.Height <= 0 || w > SheetWidth || h > SheetHeight) return Fit.Never;
         if (_shelfX + w > SheetWidth)
@@ -121,7 +136,7 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         _batch[_count++] = new Planned
         {
             Key = key, Corner = corner, Phase = new Vector2(p.X - MathF.Floor(p.X), p.Y - MathF.Floor(p.Y)),
-            X = _shelfX, Y = _shelfY, Width = w, Height = h,
+            X = _shelfX, Y = _shelfY, Width = w, Height = h, TrimX = trimX, TrimY = trimY,
         };
         _shelfX += w + 1;
         _shelfHeight = Math.Max(_shelfHeight, h);
@@ -161,17 +176,17 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
 
     /// <summary>
     /// One planned text's pixels out of the read-back sheet (whose rows come bottom first), the right way up, with
-    /// straight alpha, as a texture.
+    /// straight alpha, as a texture; the trimmed padding is left out.
     /// </summary>
     TextPicture Cut(Image sheet, in Planned b)
     {
-        int w = b.Width, h = b.Height, stride = w * 4;
+        int w = b.Width - 2 * b.TrimX, h = b.Height - 2 * b.TrimY, stride = w * 4, left = b.X + b.TrimX, top = b.Y + b.TrimY;
         if (_pixels.Length < stride * h) _pixels = new byte[Math.Max(stride * h, _pixels.Length * 2)];
         var src = (byte*)sheet.Data;
         int inkX0 = w, inkY0 = h, inkX1 = 0, inkY1 = 0;
         for (int y = 0; y < h; y++)
         {
-            var from = new ReadOnlySpan<byte>(src + ((SheetHeight - 1 - (b.Y + y)) * SheetWidth + b.X) * 4, stride);
+            var from = new ReadOnlySpan<byte>(src + ((SheetHeight - 1 - (top + y)) * SheetWidth + left) * 4, stride);
             var to = _pixels.AsSpan(y * stride, stride);
             from.CopyTo(to);
             for (int i = 0; i < stride; i += 4)
@@ -195,7 +210,12 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Made++;
         var ink = inkX1 > inkX0 ? new Vector4(inkX0, inkY0, inkX1, inkY1) : Vector4.Zero;
-        return new TextPicture(texture, b.Corner, b.Phase, ink);
+        if (ink.Z > ink.X && (inkX0 == 0 || inkY0 == 0 || inkX1 == w || inkY1 == h) && !_warnedEdge)
+        {
+            _warnedEdge = true;
+            Log.Warning($"texts: the ink of \"{b.Key.Text}\" reaches the edge of its picture ({w} x {h} pixels, ink {inkX0},{inkY0} to {inkX1},{inkY1}); its outline or shadow may be cut");
+        }
+        return new TextPicture(texture, b.Corner, b.Phase, ink, new Vector2(b.TrimX, b.TrimY));
     }
 
     public void Dispose()

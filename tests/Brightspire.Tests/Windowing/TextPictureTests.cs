@@ -34,6 +34,26 @@ public class TextPictureTests : IDisposable
             var pictured = Path.Combine(_dir, "pictured.png");
             driver.Screenshot(pictured);
 
+            // A world text is drawn at tens of pixels a text unit: its picture holds its ink, which keeps clear of the
+            // edge so no outline is cut, and little more than the glyphs' overreach and a few pixels besides.
+            var world = context.Texts.Held().Where(h => h.Key.ScaleX > 10).ToList();
+            Assert.NotEmpty(world);
+            foreach (var (key, picture) in context.Texts.Held())
+            {
+                var ink = picture.Ink;
+                int w = picture.Texture.Width, h = picture.Texture.Height;
+                Assert.True(ink.X >= 1 && ink.Y >= 1 && ink.Z <= w - 1 && ink.W <= h - 1, $"\"{key.Text}\": ink {ink} in {w} x {h}");
+                // The laid-out lines, the glyphs' overreach, the outline and the shadow, then a few whole pixels.
+                var lines = context.Text.LinesBounds(key.Text, key.Box, key.Style);
+                float reachX = key.Style.Size * 0.3f + key.Style.OutlineWidth + MathF.Abs(key.Style.ShadowOffset.X);
+                float reachY = key.Style.Size * 0.35f + key.Style.OutlineWidth + MathF.Abs(key.Style.ShadowOffset.Y);
+                // A UI text (under a pixel a unit) keeps its two units of padding; a world text keeps a few pixels.
+                int most = 2 * (key.ScaleX > 10 ? TextPadding.MarginPixels : (int)MathF.Ceiling(TextPadding.ExtraUnits * key.ScaleX)) + 3;
+                Assert.True(w <= (lines.Width + 2 * reachX) * key.ScaleX + most && h <= (lines.Height + 2 * reachY) * key.ScaleY + most,
+                    $"\"{key.Text}\": {w} x {h} for lines {lines.Width} x {lines.Height} at {key.ScaleX}");
+            }
+            Assert.False(Log.Contains("reaches the edge of its picture"));
+
             using var a = SKBitmap.Decode(direct);
             using var b = SKBitmap.Decode(pictured);
             foreach (var (x0, y0, x1, y1) in new[] { (230, 690, 310, 750), (45, 840, 495, 930) })
