@@ -20,7 +20,7 @@ public class LevelBenchmarks
 {
     GameHost _host = null!;
     RoomGenerator _builder = null!;
-    string _data = "";
+    BenchGame _game = null!;
 
     [Params("largest shipped", "12 x 12 stress")]
     public string Tower { get; set; } = "";
@@ -36,28 +36,16 @@ public class LevelBenchmarks
         int level = 1;
         if (Tower.StartsWith("largest", StringComparison.Ordinal))
         {
-            int best = 0;
-            for (int i = 1; i < shipped.Count; i++)
-                if (shipped[i].numberOfColumn * shipped[i].numberOfRow > shipped[best].numberOfColumn * shipped[best].numberOfRow) best = i;
             levels = shipped;
-            level = best + 1;
+            level = RoomGenerator.LargestLevel(shipped) + 1;
         }
         else
         {
             levels = [LevelLibrary.Parse(StressTower(12, 12), "stress.json", GameplayTemplates.Shared)];
         }
-        _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
         // A bare first scene makes the managers; the profile is pointed at the level, then the gameplay scene loads.
-        _host = new GameHost(new HostOptions
-        {
-            Install = rt =>
-            {
-                GameBoot.Install(rt);
-                rt.Scenes.Register("BenchStart", () => Managers.Create());
-            },
-            FirstScene = "BenchStart",
-            DataDirectory = _data,
-        }).Start();
+        _game = new BenchGame(BenchGame.ManagersOnly);
+        _host = _game.Host;
         GameplayScene.ChooseLevel(level, levels);
         _host.Runtime.Scenes.LoadScene(GameplayScene.Name);
         _host.Step(3);
@@ -83,11 +71,7 @@ public class LevelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     /// <summary>A tower with a hole in every seventh room and every other room an enemy, a weapon or a gift.</summary>
     static string StressTower(int cols, int rows)

@@ -18,9 +18,9 @@ namespace Brightspire.Benchmarks;
 [MedianColumn, MaxColumn, Config(typeof(FreshProcessConfig))]
 public class LevelFirstBuildBenchmarks
 {
+    BenchGame _game = null!;
     GameHost _host = null!;
     RoomGenerator _builder = null!;
-    string _data = "";
     int _largest;
 
     [GlobalSetup]
@@ -29,20 +29,9 @@ public class LevelFirstBuildBenchmarks
         // Each level start logs one line; it still goes to the log file, but not to the console among the
         // benchmark's own output.
         Log.ToConsole = false;
-        _data = Directory.CreateTempSubdirectory("brightspire-bench-").FullName;
-        _host = new GameHost(new HostOptions
-        {
-            Install = rt =>
-            {
-                GameBoot.Install(rt);
-                rt.Scenes.Register("BenchStart", () => Managers.Create());
-            },
-            FirstScene = "BenchStart",
-            DataDirectory = _data,
-        }).Start();
-        var levels = GameManager.Instance.listLevelData;
-        for (int i = 1; i < levels.Count; i++)
-            if (levels[i].numberOfColumn * levels[i].numberOfRow > levels[_largest].numberOfColumn * levels[_largest].numberOfRow) _largest = i;
+        _game = new BenchGame(BenchGame.ManagersOnly);
+        _host = _game.Host;
+        _largest = RoomGenerator.LargestLevel(GameManager.Instance.listLevelData);
         GameplayScene.ChooseLevel(1);
         _host.Runtime.Scenes.LoadScene(GameplayScene.Name);
         _host.Step(3);
@@ -60,11 +49,7 @@ public class LevelFirstBuildBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 }
 
 /// <summary>Fifteen fresh processes, each measured once, with the game's runtime settings.</summary>

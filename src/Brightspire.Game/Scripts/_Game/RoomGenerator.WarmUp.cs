@@ -33,7 +33,7 @@ public sealed partial class RoomGenerator
     }
 
     /// <summary>The index of the level with the most rooms (the first of equals), or -1 for an empty list.</summary>
-    static int LargestLevel(List<LevelData> levels)
+    internal static int LargestLevel(List<LevelData> levels)
     {
         int largest = -1;
         for (int i = 0; i < levels.Count; i++)
