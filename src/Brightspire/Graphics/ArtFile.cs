@@ -87,16 +87,24 @@ sealed class ArtFile
     }
 
     /// <summary>Pixels of the picture at <paramref name="width"/> × <paramref name="height"/>, made on a worker; null when the file cannot be used.</summary>
-    public Task<SKBitmap?> Rasterize(int width, int height) => Task.Run(async () =>
+    public Task<SKBitmap?> Rasterize(int width, int height) => Rasterize(width, height, width, height);
+
+    /// <summary>
+    /// Pixels of the picture at <paramref name="width"/> × <paramref name="height"/> when the disk holds that size, else
+    /// at <paramref name="madeWidth"/> × <paramref name="madeHeight"/> (from the disk, or made); on a worker. The
+    /// bitmap's own size says which. Null when the file cannot be used.
+    /// </summary>
+    public Task<SKBitmap?> Rasterize(int width, int height, int madeWidth, int madeHeight) => Task.Run(async () =>
     {
         var key = _disk != null ? _contentKey.Value : null;
         if (key != null && _disk!.TryLoad(key, width, height) is { } kept) return kept;
+        if (key != null && (madeWidth != width || madeHeight != height) && _disk!.TryLoad(key, madeWidth, madeHeight) is { } rung) return rung;
         var parse = AcquireParse();
         try
         {
             var (svg, _) = await parse.ConfigureAwait(false);
             if (svg?.Picture is not { } picture) return null;
-            var made = SvgRasterizer.Rasterize(picture, width, height);
+            var made = SvgRasterizer.Rasterize(picture, madeWidth, madeHeight);
             if (key != null) _disk!.Store(key, made);
             return made;
         }
@@ -176,14 +184,16 @@ sealed class ArtFile
 }
 
 /// <summary>A texture of an art file at one raster size, with the frame it was last drawn in.</summary>
-sealed class ArtTexture(Texture2D texture, int width, int height, int frame)
+/// <param name="rung">Made as a rung of <see cref="SizeBuckets.Ladder"/> for a size that was moving, not for a size of its own.</param>
+sealed class ArtTexture(Texture2D texture, int width, int height, int frame, bool rung = false)
 {
     public readonly Texture2D Texture = texture;
     public readonly int Width = width, Height = height;
+    public readonly bool Rung = rung;
     public int LastUsed = frame;
 }
 
-/// <summary>A raster of an art file being made in the background.</summary>
+/// <summary>A raster of an art file being made in the background (at the size it was asked for; the pixels may be of another, see <see cref="ArtFile.Rasterize(int, int, int, int)"/>).</summary>
 sealed class RasterJob(int width, int height, Task<SKBitmap?> pixels)
 {
     public readonly int Width = width, Height = height;

@@ -21,4 +21,32 @@ public static class SizeBuckets
         double steps = Math.Ceiling(Math.Log2(pixels) * 4 - 1e-9);
         return Math.Min(Max, (int)Math.Ceiling(Math.Pow(2, steps / 4) - 1e-6));
     }
+
+    /// <summary>Smallest longer side of a rung of <see cref="Ladder"/>.</summary>
+    const int LadderFrom = 16;
+
+    /// <summary>
+    /// How far below a bucket edge the shorter side of a rung may land and still count as on it: a drawn size's aspect
+    /// is the picture's own up to float rounding, which must not pick another rung from run to run.
+    /// </summary>
+    const double LadderSlack = 1e-2;
+
+    /// <summary>
+    /// The raster size to make for <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> while a drawn size is
+    /// still moving (a pop-in, a grow): the longer side's bucket rounded up to a power of two (at least 16, at most
+    /// <see cref="Max"/>), the shorter side the bucket of the same aspect at that length. The sizes a tween passes
+    /// through differ from run to run with the frame timing; the rungs of a picture drawn at its own aspect do not, so
+    /// what one run makes, the raster cache on disk holds for the next. Never smaller than <see cref="Of"/> of either side.
+    /// </summary>
+    public static (int Width, int Height) Ladder(float pixelWidth, float pixelHeight)
+    {
+        bool wide = !(pixelHeight > pixelWidth);
+        float longer = wide ? pixelWidth : pixelHeight, shorter = wide ? pixelHeight : pixelWidth;
+        int rung = LadderFrom, least = Of(longer);
+        while (rung < least) rung *= 2;
+        rung = Math.Min(rung, Max);
+        double aspect = longer > 0f && shorter > 0f ? (double)shorter / longer : 1;
+        int other = Math.Min(rung, Math.Max(Of((float)(rung * aspect - LadderSlack)), Of(shorter)));
+        return wide ? (rung, other) : (other, rung);
+    }
 }

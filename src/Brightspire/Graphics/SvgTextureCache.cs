@@ -10,14 +10,20 @@ namespace Brightspire.Graphics;
 /// <list type="bullet">
 /// <item>a texture of the size, or one at most half as large again, is drawn at once;</item>
 /// <item>when the file has other textures, the nearest is drawn scaled instead. The size is made in the background
-/// (one raster a file at a time) once it has been asked for <see cref="SettleFrames"/> frames in a row, or at once
-/// when the nearest texture is far off (more than half as large again as wanted, or under a third of it); so a
-/// tween of scale draws a texture it has and makes a few rasters, not one a frame, and the size it comes to rest at
-/// is made after it. A texture made in the background is drawn from the frame after it is ready;</item>
+/// (one raster a file at a time) once it has been asked for <see cref="SettleFrames"/> frames in a row; a texture
+/// far larger than wanted is drawn scaled down until then, however far off. When the nearest texture would be blown
+/// up by more than half as much again, a rung of <see cref="SizeBuckets.Ladder"/> is made at once instead: so a tween
+/// of scale draws a texture it has and makes a few rasters, not one a frame, and the size it comes to rest at is made
+/// after it. A texture made in the background is drawn from the frame after it is ready;</item>
 /// <item>when the file has none, nothing is drawn and the size is noted as missing: the caller then calls
-/// <see cref="MakeMissing"/>, which makes every missing texture of the frame in parallel, and draws the frame again.</item>
+/// <see cref="MakeMissing"/>, which makes every missing texture of the frame in parallel, and draws the frame again.
+/// A missing size is loaded from the disk when it is there, and otherwise its rung of the ladder is made (the size
+/// itself follows once it has settled).</item>
 /// </list>
-/// With <see cref="Exact"/> set (screenshots), a size without a close texture counts as missing too. Main thread only.
+/// The sizes a tween passes through differ from run to run with the frame timing, so rasters made at them would seldom
+/// be on disk at the next start, and the file would be parsed again; the rungs and the sizes things rest at are the
+/// same in every run. With <see cref="Exact"/> set (screenshots), every size without a close texture is missing and
+/// made at its own size, rungs aside. Main thread only.
 /// Textures unused for <see cref="EvictAfterFrames"/> frames are freed.
 /// </summary>
 public sealed class SvgTextureCache : IDisposable
@@ -31,15 +37,15 @@ public sealed class SvgTextureCache : IDisposable
     /// <summary>A texture at most this much larger than asked for is drawn scaled down rather than rasterised anew.</summary>
     const float ReuseLarger = 1.5f;
 
-    /// <summary>Scaled up by more than this, or down by more than <see cref="FarSmaller"/>, a texture is too far off to wait with.</summary>
-    const float FarLarger = 1.5f, FarSmaller = 3f;
+    /// <summary>Scaled up by more than this, a texture is too far off to wait with.</summary>
+    const float FarLarger = 1.5f;
 
     readonly string _root;
     readonly RasterDiskCache? _disk;
     readonly ITextureStore _store;
     readonly int _maxInFlight, _uploadsPerFrame;
     readonly Dictionary<string, ArtFile> _files = new(StringComparer.Ordinal);
-    readonly List<(ArtFile File, int Width, int Height)> _missing = new();
+    readonly List<(ArtFile File, int Width, int Height, int MadeWidth, int MadeHeight)> _missing = new();
     readonly List<ArtFile> _inFlight = new();
     int _frame;
 
@@ -77,6 +83,17 @@ public sealed class SvgTextureCache : IDisposable
     /// <summary>Textures made so far (for measuring).</summary>
     public int Rasterisations { get; private set; }
 
+    /// <summary>SVG files parsed so far, counting a file again for each parse (for measuring: a start whose rasters are all on disk parses none).</summary>
+    public int Parses
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in _files.Values) n += f.Parses;
+            return n;
+        }
+    }
+
     /// <summary>Rasters being made in the background.</summary>
     public int InFlight => _inFlight.Count;
 
@@ -104,10 +121,17 @@ public sealed class SvgTextureCache : IDisposable
         if (!entry.Textures.TryGetValue(Key(bw, bh), out var slot))
         {
             slot = entry.Nearest(bw, bh);
+            // A rung stands in while the size moves; once it rests, its own size is made even when the rung is close.
             bool close = slot != null && slot.Width >= bw && slot.Height >= bh
                          && slot.Width <= bw * ReuseLarger && slot.Height <= bh * ReuseLarger;
-            if (slot == null || (Exact && !close)) Miss(entry, bw, bh);
-            else if (!close && (IsFar(slot, bw, bh) || entry.Ask(Key(bw, bh), _frame) >= SettleFrames)) Chase(entry, bw, bh);
+            bool settledOn = close && !slot!.Rung;
+            if (Exact)
+            {
+                if (!settledOn) Miss(entry, bw, bh, bw, bh);
+            }
+            else if (slot == null) Miss(entry, bw, bh, SizeBuckets.Ladder(pixelWidth, pixelHeight));
+            else if (TooSmall(slot, bw, bh)) Chase(entry, bw, bh, SizeBuckets.Ladder(pixelWidth, pixelHeight));
+            else if (!settledOn && entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, (bw, bh));
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;
@@ -122,10 +146,14 @@ public sealed class SvgTextureCache : IDisposable
         // The largest first: they take longest, and their bands then find the workers free.
         _missing.Sort(static (a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         var jobs = new Task<SKBitmap?>[_missing.Count];
-        for (int i = 0; i < jobs.Length; i++) jobs[i] = _missing[i].File.Rasterize(_missing[i].Width, _missing[i].Height);
         for (int i = 0; i < jobs.Length; i++)
         {
-            var (entry, w, h) = _missing[i];
+            var (entry, w, h, mw, mh) = _missing[i];
+            jobs[i] = entry.Rasterize(w, h, mw, mh);
+        }
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            var (entry, w, h, _, _) = _missing[i];
             Take(entry, w, h, jobs[i]);
         }
         _missing.Clear();
@@ -145,20 +173,32 @@ public sealed class SvgTextureCache : IDisposable
         return entry;
     }
 
-    void Miss(ArtFile entry, int w, int h)
+    /// <summary>Notes <paramref name="w"/> × <paramref name="h"/> as missing: loaded from the disk, or else made at <paramref name="made"/>.</summary>
+    void Miss(ArtFile entry, int w, int h, (int W, int H) made) => Miss(entry, w, h, made.W, made.H);
+
+    void Miss(ArtFile entry, int w, int h, int mw, int mh)
     {
         foreach (var m in _missing)
             if (ReferenceEquals(m.File, entry) && m.Width == w && m.Height == h) return;
-        _missing.Add((entry, w, h));
+        _missing.Add((entry, w, h, mw, mh));
     }
 
-    static bool IsFar(ArtTexture t, int w, int h) =>
-        w > t.Width * FarLarger || h > t.Height * FarLarger || t.Width > w * FarSmaller || t.Height > h * FarSmaller;
+    /// <summary>
+    /// True when <paramref name="t"/> would be blown up so far that it shows: such a size is made at once. A texture
+    /// far larger than wanted is drawn scaled down until the size has settled, however far off: a pop-in passes
+    /// through every small size in a few frames, and making each of them would parse the file again at every start
+    /// (the sizes a tween passes through differ from run to run, so the disk seldom holds them).
+    /// </summary>
+    static bool TooSmall(ArtTexture t, int w, int h) => w > t.Width * FarLarger || h > t.Height * FarLarger;
 
-    void Chase(ArtFile entry, int w, int h)
+    /// <summary>
+    /// Starts making <paramref name="made"/> in the background for size <paramref name="w"/> × <paramref name="h"/>
+    /// (a rung when they differ), unless the file has a raster being made or the workers are busy.
+    /// </summary>
+    void Chase(ArtFile entry, int w, int h, (int W, int H) made)
     {
         if (entry.Job != null || _inFlight.Count >= _maxInFlight) return;
-        entry.Job = new RasterJob(w, h, entry.Rasterize(w, h));
+        entry.Job = new RasterJob(w, h, entry.Rasterize(made.W, made.H));
         _inFlight.Add(entry);
     }
 
@@ -176,7 +216,10 @@ public sealed class SvgTextureCache : IDisposable
         }
     }
 
-    /// <summary>Waits for <paramref name="pixels"/> and keeps them as the file's texture of that size.</summary>
+    /// <summary>
+    /// Waits for <paramref name="pixels"/> (asked for at <paramref name="w"/> × <paramref name="h"/>) and keeps them as
+    /// the file's texture of their size: a rung when that is another size.
+    /// </summary>
     void Take(ArtFile entry, int w, int h, Task<SKBitmap?> pixels)
     {
         SKBitmap? bitmap;
@@ -197,9 +240,10 @@ public sealed class SvgTextureCache : IDisposable
         }
         using (bitmap)
         {
-            long key = Key(w, h);
+            long key = Key(bitmap.Width, bitmap.Height);
             if (entry.Failed || entry.Textures.ContainsKey(key)) return;
-            entry.Textures[key] = new ArtTexture(_store.Upload(bitmap), w, h, _frame);
+            bool rung = bitmap.Width != w || bitmap.Height != h;
+            entry.Textures[key] = new ArtTexture(_store.Upload(bitmap), bitmap.Width, bitmap.Height, _frame, rung);
             Rasterisations++;
         }
     }
