@@ -38,15 +38,27 @@ public static class SizeBuckets
     /// through differ from run to run with the frame timing; the rungs of a picture drawn at its own aspect do not, so
     /// what one run makes, the raster cache on disk holds for the next. Never smaller than <see cref="Of"/> of either side.
     /// </summary>
-    public static (int Width, int Height) Ladder(float pixelWidth, float pixelHeight)
+    public static (int Width, int Height) Ladder(float pixelWidth, float pixelHeight) => Rung(pixelWidth, pixelHeight, 0);
+
+    /// <summary>
+    /// The rung <paramref name="octaves"/> above (or below, when negative) the <see cref="Ladder"/> rung of
+    /// <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>: the longer side doubled (or halved) that often,
+    /// kept within 16 … <see cref="Max"/>, at the same aspect. Only the rung itself (0) is never smaller than the size.
+    /// </summary>
+    public static (int Width, int Height) Rung(float pixelWidth, float pixelHeight, int octaves)
     {
         bool wide = !(pixelHeight > pixelWidth);
         float longer = wide ? pixelWidth : pixelHeight, shorter = wide ? pixelHeight : pixelWidth;
         int rung = LadderFrom, least = Of(longer);
         while (rung < least) rung *= 2;
+        for (; octaves > 0 && rung < Max; octaves--) rung *= 2;
+        for (; octaves < 0 && rung > LadderFrom; octaves++) rung /= 2;
         rung = Math.Min(rung, Max);
         double aspect = longer > 0f && shorter > 0f ? (double)shorter / longer : 1;
-        int other = Math.Min(rung, Math.Max(Of((float)(rung * aspect - LadderSlack)), Of(shorter)));
+        int other = Of((float)(rung * aspect - LadderSlack));
+        // The rung of the size itself covers it, whatever the float rounding of its aspect.
+        if (rung >= least) other = Math.Max(other, Of(shorter));
+        other = Math.Min(rung, other);
         return wide ? (rung, other) : (other, rung);
     }
 }

@@ -45,7 +45,7 @@ public sealed class SvgTextureCache : IDisposable
     readonly ITextureStore _store;
     readonly int _maxInFlight, _uploadsPerFrame;
     readonly Dictionary<string, ArtFile> _files = new(StringComparer.Ordinal);
-    readonly List<(ArtFile File, int Width, int Height, int MadeWidth, int MadeHeight)> _missing = new();
+    readonly List<(ArtFile File, int Width, int Height, RasterPlan Plan)> _missing = new();
     readonly List<ArtFile> _inFlight = new();
     int _frame;
 
@@ -122,16 +122,15 @@ public sealed class SvgTextureCache : IDisposable
         {
             slot = entry.Nearest(bw, bh);
             // A rung stands in while the size moves; once it rests, its own size is made even when the rung is close.
-            bool close = slot != null && slot.Width >= bw && slot.Height >= bh
-                         && slot.Width <= bw * ReuseLarger && slot.Height <= bh * ReuseLarger;
+            bool close = slot != null && IsClose(slot.Width, slot.Height, bw, bh);
             bool settledOn = close && !slot!.Rung;
             if (Exact)
             {
-                if (!settledOn) Miss(entry, bw, bh, bw, bh);
+                if (!settledOn) Miss(entry, bw, bh, RasterPlan.Exactly(bw, bh));
             }
-            else if (slot == null) Miss(entry, bw, bh, SizeBuckets.Ladder(pixelWidth, pixelHeight));
-            else if (TooSmall(slot, bw, bh)) Chase(entry, bw, bh, SizeBuckets.Ladder(pixelWidth, pixelHeight));
-            else if (!settledOn && entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, (bw, bh));
+            else if (slot == null) Miss(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: true));
+            else if (TooSmall(slot.Width, slot.Height, bw, bh)) Chase(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: false));
+            else if (!settledOn && entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, Resting(bw, bh));
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;
@@ -148,13 +147,13 @@ public sealed class SvgTextureCache : IDisposable
         var jobs = new Task<SKBitmap?>[_missing.Count];
         for (int i = 0; i < jobs.Length; i++)
         {
-            var (entry, w, h, mw, mh) = _missing[i];
-            jobs[i] = entry.Rasterize(w, h, mw, mh);
+            var (entry, _, _, plan) = _missing[i];
+            jobs[i] = entry.Rasterize(plan);
         }
         for (int i = 0; i < jobs.Length; i++)
         {
-            var (entry, w, h, _, _) = _missing[i];
-            Take(entry, w, h, jobs[i]);
+            var (entry, w, h, plan) = _missing[i];
+            Take(entry, w, h, plan, jobs[i]);
         }
         _missing.Clear();
     }
@@ -173,32 +172,83 @@ public sealed class SvgTextureCache : IDisposable
         return entry;
     }
 
-    /// <summary>Notes <paramref name="w"/> × <paramref name="h"/> as missing: loaded from the disk, or else made at <paramref name="made"/>.</summary>
-    void Miss(ArtFile entry, int w, int h, (int W, int H) made) => Miss(entry, w, h, made.W, made.H);
+    /// <summary>True when a texture of <paramref name="tw"/> × <paramref name="th"/> is drawn for <paramref name="w"/> × <paramref name="h"/> as it is: as large, or at most half as large again.</summary>
+    internal static bool IsClose(int tw, int th, int w, int h) => tw >= w && th >= h && tw <= w * ReuseLarger && th <= h * ReuseLarger;
 
-    void Miss(ArtFile entry, int w, int h, int mw, int mh)
+    /// <summary>Notes <paramref name="w"/> × <paramref name="h"/> as missing, to be made by <paramref name="plan"/>.</summary>
+    void Miss(ArtFile entry, int w, int h, RasterPlan plan)
     {
         foreach (var m in _missing)
             if (ReferenceEquals(m.File, entry) && m.Width == w && m.Height == h) return;
-        _missing.Add((entry, w, h, mw, mh));
+        _missing.Add((entry, w, h, plan));
+    }
+
+    /// <summary>Rungs this large at most (in pixels) are looked for on disk above the one a size needs.</summary>
+    const long LargerRungPixels = 512 * 512;
+
+    /// <summary>Octaves above its own rung that a moving size looks for on disk (drawn scaled down for the few frames it passes).</summary>
+    const int LargerRungs = 2;
+
+    /// <summary>
+    /// The plan for bucket <paramref name="w"/> × <paramref name="h"/> of a size that may be moving (drawn at
+    /// <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>): the size itself when the disk holds it (with
+    /// <paramref name="ownFirst"/>), else its rung, else a neighbouring rung the disk holds that stands in without
+    /// being replaced at once; else its rung is made. So a later run finds what an earlier one made, though a tween
+    /// passes other sizes and chases other rungs with every frame timing.
+    /// </summary>
+    static RasterPlan Moving(int w, int h, float pixelWidth, float pixelHeight, bool ownFirst)
+    {
+        var rung = SizeBuckets.Ladder(pixelWidth, pixelHeight);
+        var kept = new List<(int W, int H)>(LargerRungs + 2) { rung };
+        var smaller = SizeBuckets.Rung(pixelWidth, pixelHeight, -1);
+        if (!TooSmall(smaller.Width, smaller.Height, w, h)) kept.Add(smaller);
+        for (int up = 1; up <= LargerRungs; up++)
+        {
+            var larger = SizeBuckets.Rung(pixelWidth, pixelHeight, up);
+            if ((long)larger.Width * larger.Height > LargerRungPixels) break;
+            kept.Add(larger);
+        }
+        return new RasterPlan(ownFirst ? (w, h) : null, Distinct(kept), rung, Rungs: true);
     }
 
     /// <summary>
-    /// True when <paramref name="t"/> would be blown up so far that it shows: such a size is made at once. A texture
+    /// The plan for bucket <paramref name="w"/> × <paramref name="h"/> once it has rested: the size itself, or the
+    /// bucket one step larger on one side when the disk holds it (a size that rests on a bucket's edge, or sways about
+    /// it, lands on either from run to run; each is as close as a texture kept from before), else the size itself is
+    /// made. One step on both sides is left out: for a square that is the rung it rests on.
+    /// </summary>
+    static RasterPlan Resting(int w, int h)
+    {
+        int nw = SizeBuckets.Of(w + 1), nh = SizeBuckets.Of(h + 1);
+        var kept = new List<(int W, int H)>(4) { (w, h) };
+        foreach (var near in new[] { (w, nh), (nw, h) })
+            if (IsClose(near.Item1, near.Item2, w, h)) kept.Add(near);
+        return new RasterPlan(null, Distinct(kept), (w, h), Rungs: false);
+    }
+
+    static (int W, int H)[] Distinct(List<(int W, int H)> sizes)
+    {
+        for (int i = sizes.Count - 1; i > 0; i--)
+            if (sizes.IndexOf(sizes[i]) < i) sizes.RemoveAt(i);
+        return sizes.ToArray();
+    }
+
+    /// <summary>
+    /// True when a texture of <paramref name="tw"/> × <paramref name="th"/> would be blown up so far that it shows: such a size is made at once. A texture
     /// far larger than wanted is drawn scaled down until the size has settled, however far off: a pop-in passes
     /// through every small size in a few frames, and making each of them would parse the file again at every start
     /// (the sizes a tween passes through differ from run to run, so the disk seldom holds them).
     /// </summary>
-    static bool TooSmall(ArtTexture t, int w, int h) => w > t.Width * FarLarger || h > t.Height * FarLarger;
+    static bool TooSmall(int tw, int th, int w, int h) => w > tw * FarLarger || h > th * FarLarger;
 
     /// <summary>
-    /// Starts making <paramref name="made"/> in the background for size <paramref name="w"/> × <paramref name="h"/>
-    /// (a rung when they differ), unless the file has a raster being made or the workers are busy.
+    /// Starts making a texture by <paramref name="plan"/> in the background for size <paramref name="w"/> × <paramref name="h"/>
+    /// (a rung when its size is another), unless the file has a raster being made or the workers are busy.
     /// </summary>
-    void Chase(ArtFile entry, int w, int h, (int W, int H) made)
+    void Chase(ArtFile entry, int w, int h, RasterPlan plan)
     {
         if (entry.Job != null || _inFlight.Count >= _maxInFlight) return;
-        entry.Job = new RasterJob(w, h, entry.Rasterize(made.W, made.H));
+        entry.Job = new RasterJob(w, h, plan, entry.Rasterize(plan));
         _inFlight.Add(entry);
     }
 
@@ -211,16 +261,18 @@ public sealed class SvgTextureCache : IDisposable
             if (!job.Pixels.IsCompleted) continue;
             _inFlight.RemoveAt(i--);
             entry.Job = null;
-            Take(entry, job.Width, job.Height, job.Pixels);
+            Take(entry, job.Width, job.Height, job.Plan, job.Pixels);
             limit--;
         }
     }
 
     /// <summary>
-    /// Waits for <paramref name="pixels"/> (asked for at <paramref name="w"/> × <paramref name="h"/>) and keeps them as
-    /// the file's texture of their size: a rung when that is another size.
+    /// Waits for <paramref name="pixels"/> (asked for at <paramref name="w"/> × <paramref name="h"/> by
+    /// <paramref name="plan"/>) and keeps them as the file's texture of their size: a rung when they stand in for a
+    /// moving size at another size. A texture of that size kept already stays (the pixels are the same); it only
+    /// stops being a rung when these are not one.
     /// </summary>
-    void Take(ArtFile entry, int w, int h, Task<SKBitmap?> pixels)
+    void Take(ArtFile entry, int w, int h, RasterPlan plan, Task<SKBitmap?> pixels)
     {
         SKBitmap? bitmap;
         try
@@ -241,8 +293,13 @@ public sealed class SvgTextureCache : IDisposable
         using (bitmap)
         {
             long key = Key(bitmap.Width, bitmap.Height);
-            if (entry.Failed || entry.Textures.ContainsKey(key)) return;
-            bool rung = bitmap.Width != w || bitmap.Height != h;
+            bool rung = plan.Rungs && (bitmap.Width != w || bitmap.Height != h);
+            if (entry.Failed) return;
+            if (entry.Textures.TryGetValue(key, out var held))
+            {
+                held.Rung &= rung;
+                return;
+            }
             entry.Textures[key] = new ArtTexture(_store.Upload(bitmap), bitmap.Width, bitmap.Height, _frame, rung);
             Rasterisations++;
         }

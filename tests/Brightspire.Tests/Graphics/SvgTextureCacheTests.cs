@@ -148,13 +148,17 @@ public class SvgTextureCacheTests : IDisposable
         static void Run(SvgTextureCache cache, (float Pixels, int Side)[] frames)
         {
             foreach (var (pixels, side) in frames)
-                for (int i = 0; i < 5000; i++)
+            {
+                int drawn = 0;
+                for (int i = 0; i < 5000 && drawn != side; i++)
                 {
                     cache.BeginFrame();
                     if (!cache.TryGet("box.svg", pixels, pixels, out var t)) cache.MakeMissing();
-                    else if (t.Width == side) break;
-                    Thread.Sleep(1);
+                    else drawn = t.Width;
+                    if (drawn != side) Thread.Sleep(1);
                 }
+                Assert.Equal((pixels, side), (pixels, drawn));
+            }
         }
         using (var first = new SvgTextureCache(_dir, _store, disk: disk))
         {
