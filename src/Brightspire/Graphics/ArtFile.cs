@@ -93,15 +93,24 @@ sealed class ArtFile
     /// Pixels of the picture by <paramref name="plan"/>, on a worker: the first of its sizes that the disk holds, or else
     /// made at its <see cref="RasterPlan.Made"/> size. The bitmap's own size says which. Null when the file cannot be used.
     /// </summary>
-    public Task<SKBitmap?> Rasterize(RasterPlan plan) => Task.Run(async () =>
+    public Task<SKBitmap?> Rasterize(RasterPlan plan) => Task.Run(() =>
     {
         var key = _disk != null ? _contentKey.Value : null;
         if (key != null)
         {
-            if (plan.Own is var (ow, oh) && _disk!.TryLoad(key, ow, oh) is { } own) return own;
+            if (plan.Own is var (ow, oh) && _disk!.TryLoad(key, ow, oh) is { } own) return Task.FromResult<SKBitmap?>(own);
             foreach (var (w, h) in plan.Kept)
-                if ((w, h) != plan.Own && _disk!.TryLoad(key, w, h) is { } kept) return kept;
+                if ((w, h) != plan.Own && _disk!.TryLoad(key, w, h) is { } kept) return Task.FromResult<SKBitmap?>(kept);
         }
+        return Make(key, plan);
+    });
+
+    /// <summary>
+    /// Makes the raster of <paramref name="plan"/> from the parse (kept on disk under <paramref name="key"/> when not
+    /// null). A method of its own, so that a raster read from disk loads none of the SVG library's code.
+    /// </summary>
+    async Task<SKBitmap?> Make(byte[]? key, RasterPlan plan)
+    {
         var parse = AcquireParse();
         try
         {
@@ -119,7 +128,7 @@ sealed class ArtFile
         {
             ReleaseParse();
         }
-    });
+    }
 
     /// <summary>Rungs this large at most (in pixels) are made besides the one wanted, while the parse is at hand.</summary>
     const int SmallRungPixels = 128 * 128;

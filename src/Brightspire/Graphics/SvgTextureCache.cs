@@ -121,16 +121,18 @@ public sealed class SvgTextureCache : IDisposable
         if (!entry.Textures.TryGetValue(Key(bw, bh), out var slot))
         {
             slot = entry.Nearest(bw, bh);
-            // A rung stands in while the size moves; once it rests, its own size is made even when the rung is close.
-            bool close = slot != null && IsClose(slot.Width, slot.Height, bw, bh);
-            bool settledOn = close && !slot!.Rung;
             if (Exact)
             {
-                if (!settledOn) Miss(entry, bw, bh, RasterPlan.Exactly(bw, bh));
+                // A rung stands in for a moving size only; a close texture of a size of its own is drawn as today.
+                if (slot == null || slot.Rung || !IsClose(slot.Width, slot.Height, bw, bh)) Miss(entry, bw, bh, RasterPlan.Exactly(bw, bh));
             }
             else if (slot == null) Miss(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: true));
-            else if (TooSmall(slot.Width, slot.Height, bw, bh)) Chase(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: false));
-            else if (!settledOn && entry.Ask(Key(bw, bh), _frame) >= SettleFrames) Chase(entry, bw, bh, Resting(bw, bh));
+            else if (TooSmall(slot.Width, slot.Height, bw, bh))
+            {
+                if (CanChase(entry)) Chase(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: false));
+            }
+            else if (!RestsOn(slot, bw, bh) && entry.Ask(Key(bw, bh), _frame) >= SettleFrames && CanChase(entry))
+                Chase(entry, bw, bh, Resting(bw, bh));
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;
@@ -174,6 +176,15 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>True when a texture of <paramref name="tw"/> × <paramref name="th"/> is drawn for <paramref name="w"/> × <paramref name="h"/> as it is: as large, or at most half as large again.</summary>
     internal static bool IsClose(int tw, int th, int w, int h) => tw >= w && th >= h && tw <= w * ReuseLarger && th <= h * ReuseLarger;
+
+    /// <summary>
+    /// True when <paramref name="t"/> is what bucket <paramref name="w"/> × <paramref name="h"/> may rest on: no rung,
+    /// and of one of the sizes <see cref="Resting"/> takes. Any other texture (a rung, a size passed on the way) is
+    /// drawn only until the size has rested, so that where it comes to rest is made (or read from disk) in every run.
+    /// </summary>
+    static bool RestsOn(ArtTexture t, int w, int h) =>
+        !t.Rung && IsClose(t.Width, t.Height, w, h)
+        && (t.Width == w && t.Height == SizeBuckets.Of(h + 1) || t.Height == h && t.Width == SizeBuckets.Of(w + 1));
 
     /// <summary>Notes <paramref name="w"/> × <paramref name="h"/> as missing, to be made by <paramref name="plan"/>.</summary>
     void Miss(ArtFile entry, int w, int h, RasterPlan plan)
@@ -243,14 +254,16 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>
     /// Starts making a texture by <paramref name="plan"/> in the background for size <paramref name="w"/> × <paramref name="h"/>
-    /// (a rung when its size is another), unless the file has a raster being made or the workers are busy.
+    /// (a rung when its size is another); only when <see cref="CanChase"/>.
     /// </summary>
     void Chase(ArtFile entry, int w, int h, RasterPlan plan)
     {
-        if (entry.Job != null || _inFlight.Count >= _maxInFlight) return;
         entry.Job = new RasterJob(w, h, plan, entry.Rasterize(plan));
         _inFlight.Add(entry);
     }
+
+    /// <summary>True when a raster may be started in the background for <paramref name="entry"/>: it has none being made, and the workers have room.</summary>
+    bool CanChase(ArtFile entry) => entry.Job == null && _inFlight.Count < _maxInFlight;
 
     void TakeFinished(int limit)
     {
