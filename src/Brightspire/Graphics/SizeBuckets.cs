@@ -22,6 +22,14 @@ public static class SizeBuckets
         return Math.Min(Max, (int)Math.Ceiling(Math.Pow(2, steps / 4) - 1e-6));
     }
 
+    /// <summary>The bucket just below <paramref name="bucket"/> (a value <see cref="Of"/> returns); 1 for 1.</summary>
+    public static int Below(int bucket)
+    {
+        if (bucket <= Linear + 1) return Math.Max(1, Math.Min(bucket - 1, Linear));
+        int step = (int)Math.Round(Math.Log2(bucket) * 4) - 1;
+        return Math.Max(Linear, (int)Math.Ceiling(Math.Pow(2, step / 4.0) - 1e-6));
+    }
+
     /// <summary>Smallest longer side of a rung of <see cref="Ladder"/>.</summary>
     const int LadderFrom = 16;
 

@@ -118,7 +118,9 @@ public sealed class SvgTextureCache : IDisposable
         var entry = Entry(file);
         if (entry.Failed) return false;
         int bw = SizeBuckets.Of(pixelWidth), bh = SizeBuckets.Of(pixelHeight);
-        if (!entry.Textures.TryGetValue(Key(bw, bh), out var slot))
+        // Its own size, or (outside exact frames) one it may rest on, is drawn as it is; else a stand-in, or none.
+        var slot = entry.Textures.GetValueOrDefault(Key(bw, bh)) ?? (Exact ? null : RestingOn(entry, bw, bh, pixelWidth, pixelHeight));
+        if (slot == null)
         {
             slot = entry.Nearest(bw, bh);
             if (Exact)
@@ -131,8 +133,8 @@ public sealed class SvgTextureCache : IDisposable
             {
                 if (CanChase(entry)) Chase(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: false));
             }
-            else if (!RestsOn(slot, bw, bh) && entry.Ask(Key(bw, bh), _frame) >= SettleFrames && CanChase(entry))
-                Chase(entry, bw, bh, Resting(bw, bh));
+            else if (entry.Ask(Key(bw, bh), _frame) >= SettleFrames && CanChase(entry))
+                Chase(entry, bw, bh, Resting(bw, bh, pixelWidth, pixelHeight));
             if (slot == null) return false;
         }
         slot.LastUsed = _frame;
@@ -178,13 +180,47 @@ public sealed class SvgTextureCache : IDisposable
     internal static bool IsClose(int tw, int th, int w, int h) => tw >= w && th >= h && tw <= w * ReuseLarger && th <= h * ReuseLarger;
 
     /// <summary>
-    /// True when <paramref name="t"/> is what bucket <paramref name="w"/> × <paramref name="h"/> may rest on: no rung,
-    /// and of one of the sizes <see cref="Resting"/> takes. Any other texture (a rung, a size passed on the way) is
-    /// drawn only until the size has rested, so that where it comes to rest is made (or read from disk) in every run.
+    /// A held texture that bucket <paramref name="w"/> × <paramref name="h"/> (drawn at <paramref name="pixelWidth"/>
+    /// × <paramref name="pixelHeight"/>) may rest on besides its own, or null: no rung, and of one of the other sizes
+    /// <see cref="Resting"/> takes. Any other texture (a rung, a size passed on the way) is drawn only until the size
+    /// has rested, so that where it comes to rest is made (or read from disk) in every run.
     /// </summary>
-    static bool RestsOn(ArtTexture t, int w, int h) =>
-        !t.Rung && IsClose(t.Width, t.Height, w, h)
-        && (t.Width == w && t.Height == SizeBuckets.Of(h + 1) || t.Height == h && t.Width == SizeBuckets.Of(w + 1));
+    static ArtTexture? RestingOn(ArtFile entry, int w, int h, float pixelWidth, float pixelHeight)
+    {
+        if (entry.Textures.Count == 0) return null;
+        for (int i = 0; i < BesideCount; i++)
+        {
+            var (tw, th) = BesideSize(i, w, h);
+            if (entry.Textures.TryGetValue(Key(tw, th), out var t) && !t.Rung
+                && (tw == w || Beside(tw, w, pixelWidth)) && (th == h || Beside(th, h, pixelHeight)))
+                return t;
+        }
+        return null;
+    }
+
+    /// <summary>Sizes beside a bucket that it may rest on: one bucket up on one side, one below on one side or both.</summary>
+    const int BesideCount = 5;
+
+    /// <summary>Size <paramref name="i"/> of those <see cref="BesideCount"/> beside bucket <paramref name="w"/> × <paramref name="h"/>.</summary>
+    static (int W, int H) BesideSize(int i, int w, int h) => i switch
+    {
+        0 => (w, SizeBuckets.Of(h + 1)),
+        1 => (SizeBuckets.Of(w + 1), h),
+        2 => (w, SizeBuckets.Below(h)),
+        3 => (SizeBuckets.Below(w), h),
+        _ => (SizeBuckets.Below(w), SizeBuckets.Below(h)),
+    };
+
+    /// <summary>Drawn shrunk or grown by at most this much, the bucket below a size's own is as good as it (the size is at its edge).</summary>
+    const float EdgeSlack = 1.02f;
+
+    /// <summary>
+    /// True when side <paramref name="side"/> of a texture is one bucket beside <paramref name="bucket"/> (drawn at
+    /// <paramref name="pixels"/>): the next one up, or the one below when the drawn size is hardly more than it.
+    /// </summary>
+    static bool Beside(int side, int bucket, float pixels) =>
+        side == SizeBuckets.Of(bucket + 1) && side <= bucket * ReuseLarger
+        || side == SizeBuckets.Below(bucket) && side * EdgeSlack >= pixels;
 
     /// <summary>Notes <paramref name="w"/> × <paramref name="h"/> as missing, to be made by <paramref name="plan"/>.</summary>
     void Miss(ArtFile entry, int w, int h, RasterPlan plan)
@@ -223,17 +259,19 @@ public sealed class SvgTextureCache : IDisposable
     }
 
     /// <summary>
-    /// The plan for bucket <paramref name="w"/> × <paramref name="h"/> once it has rested: the size itself, or the
-    /// bucket one step larger on one side when the disk holds it (a size that rests on a bucket's edge, or sways about
-    /// it, lands on either from run to run; each is as close as a texture kept from before), else the size itself is
-    /// made. One step on both sides is left out: for a square that is the rung it rests on.
+    /// The plan for bucket <paramref name="w"/> × <paramref name="h"/> once it has rested: the size itself, or a
+    /// bucket beside it (<see cref="BesideSize"/>) when the disk holds it (a size that rests on a bucket's
+    /// edge, or sways about it, lands on either from run to run; each is as close as a texture kept from before), else
+    /// the size itself is made. One step up on both sides is left out: for a square that is the rung it rests on.
     /// </summary>
-    static RasterPlan Resting(int w, int h)
+    static RasterPlan Resting(int w, int h, float pixelWidth, float pixelHeight)
     {
-        int nw = SizeBuckets.Of(w + 1), nh = SizeBuckets.Of(h + 1);
-        var kept = new List<(int W, int H)>(4) { (w, h) };
-        foreach (var near in new[] { (w, nh), (nw, h) })
-            if (IsClose(near.Item1, near.Item2, w, h)) kept.Add(near);
+        var kept = new List<(int W, int H)>(BesideCount + 1) { (w, h) };
+        for (int i = 0; i < BesideCount; i++)
+        {
+            var (tw, th) = BesideSize(i, w, h);
+            if ((tw == w || Beside(tw, w, pixelWidth)) && (th == h || Beside(th, h, pixelHeight))) kept.Add((tw, th));
+        }
         return new RasterPlan(null, Distinct(kept), (w, h), Rungs: false);
     }
 

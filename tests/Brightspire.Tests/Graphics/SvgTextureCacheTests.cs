@@ -105,6 +105,24 @@ public class SvgTextureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_size_swaying_about_a_bucket_edge_rests_on_the_texture_beside_it()
+    {
+        Frame(90.4f);
+        _cache.MakeMissing();
+        Assert.Equal((91, 91), FramesUntil(90.4f, 91));
+        int made = _cache.Rasterisations;
+        // Just past the edge (bucket 108), the texture just below is drawn as it is, and nothing is made.
+        for (int i = 0; i < 3 * SvgTextureCache.SettleFrames; i++)
+        {
+            Assert.Equal((91, 91), Frame(i % 2 == 0 ? 90.6f : 90.3f));
+            Assert.Equal(0, _cache.InFlight);
+        }
+        Assert.Equal(made, _cache.Rasterisations);
+        // Well past it, the size is made once it rests.
+        Assert.Equal((108, 108), FramesUntil(95, 108));
+    }
+
+    [Fact]
     public void A_texture_far_too_small_is_replaced_at_once_and_one_far_too_large_is_drawn_until_the_size_rests()
     {
         Frame(100);
