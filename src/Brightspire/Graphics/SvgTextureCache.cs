@@ -22,8 +22,9 @@ namespace Brightspire.Graphics;
 /// </list>
 /// The sizes a tween passes through differ from run to run with the frame timing, so rasters made at them would seldom
 /// be on disk at the next start, and the file would be parsed again; the rungs and the sizes things rest at are the
-/// same in every run. With <see cref="Exact"/> set (screenshots), every size without a close texture is missing and
-/// made at its own size, rungs aside. Main thread only.
+/// same in every run. With <see cref="Exact"/> set (screenshots), every size without a texture of its own is missing
+/// and made at that size (read from disk when it is there), so that a screenshot does not depend on which textures the
+/// frames before it left. Main thread only.
 /// Textures unused for <see cref="EvictAfterFrames"/> frames are freed.
 /// </summary>
 public sealed class SvgTextureCache : IDisposable
@@ -63,7 +64,7 @@ public sealed class SvgTextureCache : IDisposable
         _uploadsPerFrame = Math.Max(1, uploadsPerFrame);
     }
 
-    /// <summary>Every size asked for without a close texture is missing, not only those of files with none (for screenshots).</summary>
+    /// <summary>Every size asked for without a texture of its own is missing, not only those of files with none (for screenshots).</summary>
     public bool Exact { get; set; }
 
     /// <summary>True when this frame asked for a texture that <see cref="MakeMissing"/> should make before the frame is drawn again.</summary>
@@ -125,8 +126,8 @@ public sealed class SvgTextureCache : IDisposable
             slot = entry.Nearest(bw, bh);
             if (Exact)
             {
-                // A rung stands in for a moving size only; a close texture of a size of its own is drawn as today.
-                if (slot == null || slot.Rung || !IsClose(slot.Width, slot.Height, bw, bh)) Miss(entry, bw, bh, RasterPlan.Exactly(bw, bh));
+                // Every picture at its own size, whatever the frames before left: the same in every run.
+                Miss(entry, bw, bh, RasterPlan.Exactly(bw, bh));
             }
             else if (slot == null) Miss(entry, bw, bh, Moving(bw, bh, pixelWidth, pixelHeight, ownFirst: true));
             else if (TooSmall(slot.Width, slot.Height, bw, bh))

@@ -150,11 +150,11 @@ public class SvgTextureCacheTests : IDisposable
         Assert.True(_cache.HasMissing);
         _cache.MakeMissing();
         Assert.Equal((108, 108), Ask(100));
-        // Nor is a texture far larger.
-        Assert.Equal((108, 108), Ask(50));
+        // Nor is a texture larger, however close: what is drawn does not depend on what earlier frames left.
+        Assert.Equal((108, 108), Ask(75));
         Assert.True(_cache.HasMissing);
         _cache.MakeMissing();
-        Assert.Equal((54, 54), Ask(50));
+        Assert.Equal((77, 77), Ask(75));
         Assert.Equal(3, _cache.Rasterisations);
     }
 
