@@ -5,15 +5,15 @@ using Brightspire.Engine.Diagnostics;
 namespace Brightspire.Platform;
 
 /// <summary>
-/// Gives back the resident pages of the GL driver's shader compiler once it has built the shaders of a stretch of
-/// frames. Mesa's software renderer (llvmpipe, and some GPU drivers) compiles a shader for each new combination of
-/// draw states with LLVM, a library of about 100 MB mapped from disk: loading it runs its constructors across about
-/// 27 MiB of it, and the first shaders through about 20 MiB more, all of which then stay in the process's resident set
-/// although nothing runs that code until another shader must be built. <c>madvise(MADV_DONTNEED)</c> unmaps them:
-/// they stay in the system's file cache, clean, and the next shader build faults back in what it runs (minor faults,
-/// a few milliseconds for a whole build). Only mappings that hold no private copy of a page (not writable, no
-/// anonymous pages: the library's code and constant data, never its relocated tables) are given back, so nothing
-/// is lost. Linux only; elsewhere, or where no such library is mapped, it says so in one line and leaves all as is.
+/// Gives back the resident pages of the GL driver's shader compiler while it has nothing to build. Mesa's software
+/// renderer (llvmpipe, and some GPU drivers) compiles a shader for each new combination of draw states with LLVM, a
+/// library of about 100 MB mapped from disk: loading it and opening the window run through about 35 MiB of it (its
+/// constructors), the first frame's shaders through about 23 MiB more, and all of it then stays in the process's
+/// resident set although nothing runs that code until another shader must be built. <c>madvise(MADV_DONTNEED)</c>
+/// unmaps those pages: they stay in the system's file cache, clean, and the next shader build faults back in what it
+/// runs (minor faults, a few milliseconds for a whole build). Only mappings that hold no private copy of a page (not
+/// writable, no anonymous pages: the library's code and constants, never its relocated tables) are given back, so
+/// nothing is lost. Linux only; elsewhere, or where no such library is mapped, it says so in one line and leaves all as is.
 /// </summary>
 public static partial class ShaderCompilerPages
 {
@@ -41,7 +41,7 @@ public static partial class ShaderCompilerPages
             {
                 var (found, releasedKib) = ReleaseMapped();
                 if (found == 0) SayOnce("shader compiler pages: kept (no " + Library + " is mapped)");
-                else SayOnce($"shader compiler pages: {releasedKib / 1024} MiB given back after the first shaders");
+                else SayOnce($"shader compiler pages: {releasedKib / 1024} MiB of " + Library + " given back while it has no shader to build");
                 return releasedKib;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
