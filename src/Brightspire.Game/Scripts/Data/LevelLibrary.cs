@@ -81,16 +81,17 @@ public static class LevelLibrary
     public static LevelData LoadFile(string path, ILevelLibraryResolver resolver)
     {
         var name = Path.GetFileName(path);
-        string json;
+        byte[] utf8;
         try
         {
-            json = File.ReadAllText(path);
+            // The bytes as they are: the reader takes UTF-8, so no text copy of the file is made.
+            utf8 = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelLibraryException(name, "", "", "cannot be read: " + e.Message);
         }
-        return Parse(json, name, resolver);
+        return LevelLibraryReader.Read(utf8, name, resolver);
     }
 
     /// <summary>Validates level JSON; <paramref name="name"/> is the file named in errors.</summary>
