@@ -67,8 +67,20 @@ internal static class MusicReader
             }
             position += section.Beats;
         }
-        var tracks = players.Select((p, i) => new Track(p.Instrument, notes[i].OrderBy(n => n.Start).ToArray())).ToArray();
+        var tracks = new Track[players.Count];
+        for (int i = 0; i < tracks.Length; i++) tracks[i] = new Track(players[i].Instrument, InStartOrder(notes[i]));
         return new MusicRecipe(name, root.File, volume, echo, reverb, tempo, meter, position * secondsPerBeat, loop, tail, tracks);
+    }
+
+    /// <summary>
+    /// The notes ordered by start, equal starts in the order placed (a stable sort). They are mostly placed in order
+    /// already: then they are only copied out.
+    /// </summary>
+    static Note[] InStartOrder(List<Note> notes)
+    {
+        for (int i = 1; i < notes.Count; i++)
+            if (notes[i].Start < notes[i - 1].Start) return notes.OrderBy(n => n.Start).ToArray();
+        return notes.ToArray();
     }
 
     static Player ReadPlayer(string name, RecipeField f)

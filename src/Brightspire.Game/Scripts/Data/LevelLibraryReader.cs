@@ -1,6 +1,5 @@
-using System.Text;
 using System.Text.Json;
-using System.Text.Unicode;
+using Brightspire.Engine.IO;
 using Brightspire.Game.Rules;
 
 namespace Brightspire.Game;
@@ -37,8 +36,6 @@ sealed class LevelLibraryReader
     /// <summary>The fields that only some kinds of room may have (see <see cref="Allowed"/>).</summary>
     static readonly string[] KindFields = ["enemy", "weapon", "gift", "giftId"];
 
-    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-
     readonly string _file;
     readonly ILevelLibraryResolver _resolver;
 
@@ -52,26 +49,11 @@ sealed class LevelLibraryReader
     public static LevelData Read(string json, string file, ILevelLibraryResolver resolver) =>
         Read(() => JsonDocument.Parse(json, Options), file, resolver);
 
-    /// <summary>
-    /// Reads a level file's bytes as the text reader would see them: UTF-8 with or without its byte order mark is
-    /// parsed in place; a file marked as UTF-16 or UTF-32, or one that is not valid UTF-8, is decoded to text first
-    /// exactly as <see cref="File.ReadAllText(string)"/> does (bad bytes become U+FFFD), and read from that.
-    /// </summary>
-    public static LevelData Read(byte[] bytes, string file, ILevelLibraryResolver resolver)
-    {
-        ReadOnlyMemory<byte> utf8 = bytes;
-        if (bytes.AsSpan().StartsWith(Utf8Bom)) utf8 = utf8[Utf8Bom.Length..];
-        else if (bytes is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] or [0x00, 0x00, 0xFE, 0xFF, ..]) return Read(AsText(bytes), file, resolver);
-        if (!Utf8.IsValid(utf8.Span)) return Read(AsText(bytes), file, resolver);
-        return Read(() => JsonDocument.Parse(utf8, Options), file, resolver);
-    }
-
-    /// <summary>The bytes decoded as <see cref="File.ReadAllText(string)"/> decodes a file: UTF-8 unless a byte order mark says otherwise.</summary>
-    static string AsText(byte[] bytes)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    /// <summary>Reads a level file's bytes as its text would read (see <see cref="JsonFileBytes"/>); <paramref name="file"/> is the name used in errors.</summary>
+    public static LevelData Read(byte[] bytes, string file, ILevelLibraryResolver resolver) =>
+        JsonFileBytes.TryUtf8(bytes, out var utf8, out var text)
+            ? Read(() => JsonDocument.Parse(utf8, Options), file, resolver)
+            : Read(text!, file, resolver);
 
     static LevelData Read(Func<JsonDocument> parse, string file, ILevelLibraryResolver resolver)
     {
