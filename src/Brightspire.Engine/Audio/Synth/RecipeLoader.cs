@@ -22,7 +22,7 @@ public static class RecipeLoader
         foreach (var path in files)
         {
             var relative = Path.GetRelativePath(directory, path).Replace('\\', '/');
-            var recipe = Parse(ReadBytes(path, relative), Path.GetFileNameWithoutExtension(path), relative);
+            var recipe = ParseFile(path, Path.GetFileNameWithoutExtension(path), relative);
             if (names.TryGetValue(recipe.Name, out var other))
                 throw new RecipeException(relative, "", $"another recipe has the name \"{recipe.Name}\": {other}");
             names[recipe.Name] = relative;
@@ -35,14 +35,17 @@ public static class RecipeLoader
     public static SoundRecipe LoadFile(string path, string? source = null)
     {
         source ??= path;
-        return Parse(ReadBytes(path, source), Path.GetFileNameWithoutExtension(path), source);
+        return ParseFile(path, Path.GetFileNameWithoutExtension(path), source);
     }
 
-    /// <summary>Reads a recipe from a file's bytes, as its text would read (see <see cref="JsonFileBytes"/>).</summary>
-    static SoundRecipe Parse(byte[] bytes, string name, string source) =>
-        JsonFileBytes.TryUtf8(bytes, out var utf8, out var text)
+    /// <summary>Reads a recipe file from its bytes, as its text would read (see <see cref="JsonFileBytes"/>).</summary>
+    static SoundRecipe ParseFile(string path, string name, string source)
+    {
+        using var file = ReadBytes(path, source);
+        return JsonFileBytes.TryUtf8(file.Bytes, out var utf8, out var text)
             ? Parse(() => JsonDocument.Parse(utf8, Options), name, source)
             : Parse(text!, name, source);
+    }
 
     /// <summary>Reads a recipe from its JSON text.</summary>
     public static SoundRecipe Parse(string json, string name, string source) => Parse(() => JsonDocument.Parse(json, Options), name, source);
@@ -64,9 +67,9 @@ public static class RecipeLoader
         }
     }
 
-    static byte[] ReadBytes(string path, string source)
+    static JsonFileBytes.Pooled ReadBytes(string path, string source)
     {
-        try { return File.ReadAllBytes(path); }
+        try { return JsonFileBytes.Read(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new RecipeException(source, "", $"cannot be read: {e.Message}", e);

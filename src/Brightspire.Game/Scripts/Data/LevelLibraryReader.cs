@@ -50,7 +50,7 @@ sealed class LevelLibraryReader
         Read(() => JsonDocument.Parse(json, Options), file, resolver);
 
     /// <summary>Reads a level file's bytes as its text would read (see <see cref="JsonFileBytes"/>); <paramref name="file"/> is the name used in errors.</summary>
-    public static LevelData Read(byte[] bytes, string file, ILevelLibraryResolver resolver) =>
+    public static LevelData Read(ReadOnlyMemory<byte> bytes, string file, ILevelLibraryResolver resolver) =>
         JsonFileBytes.TryUtf8(bytes, out var utf8, out var text)
             ? Read(() => JsonDocument.Parse(utf8, Options), file, resolver)
             : Read(text!, file, resolver);
