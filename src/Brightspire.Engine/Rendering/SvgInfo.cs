@@ -13,8 +13,8 @@ namespace Brightspire.Engine.Rendering;
 /// </remarks>
 public static class SvgInfo
 {
-    /// <summary>Bytes read first: the start tag of the svg element is near the top of a file, the drawing after it.</summary>
-    const int HeadBytes = 4096;
+    /// <summary>Bytes read first: the start tag of the svg element is near the top of a file (within its first 100 bytes in the shipped art), the drawing after it.</summary>
+    const int HeadBytes = 512;
 
     /// <summary>The view-box width and height; falls back to width/height attributes.</summary>
     public static Vector2 ReadViewBox(string file)

@@ -60,11 +60,11 @@ public class SvgInfoTests : IDisposable
 
     /// <summary>The start tag is looked for in the head of the file first: one past it, or in another encoding, is read in full.</summary>
     [Theory]
-    [InlineData(4000, "utf-8")]
-    [InlineData(4090, "utf-8")]
+    [InlineData(300, "utf-8")]
+    [InlineData(500, "utf-8")]
     [InlineData(9000, "utf-8")]
     [InlineData(100, "utf-8-bom")]
-    [InlineData(5000, "utf-8-bom")]
+    [InlineData(800, "utf-8-bom")]
     [InlineData(100, "utf-16")]
     public void A_size_past_the_head_or_in_another_encoding_reads_as_in_a_plain_file(int comment, string encoding)
     {
