@@ -92,6 +92,7 @@ public static class DesktopApp
                 // A run asked to end with its first frame is done: the rest of the scene would only be built to go.
                 if (!script && options.Frames == 1) return ExitCodes.Ok;
                 HostFactory.Finish(host, options);
+                Memory.StartUpCollection.Run();
                 if (script) return ScriptFile.Run(options.ScriptFile!, session, session.CheckStart, stderr);
                 return Play(options, session);
             }
