@@ -8,10 +8,11 @@ namespace Brightspire.Graphics;
 /// Textures of SVG art rasterised at the size they are drawn, cached by (file, size bucket); all rasterising runs on
 /// worker threads. A frame's drawing asks with <see cref="TryGet"/>:
 /// <list type="bullet">
-/// <item>a texture of the size, or one at most half as large again, is drawn at once;</item>
-/// <item>when the file has other textures, the nearest is drawn scaled instead. The size is made in the background
-/// (one raster a file at a time) once it has been asked for <see cref="SettleFrames"/> frames in a row; a texture
-/// far larger than wanted is drawn scaled down until then, however far off. When the nearest texture would be blown
+/// <item>a texture of the size, or of a bucket just beside it (a size resting on a bucket's edge), is drawn as it is;</item>
+/// <item>when the file has other textures, the nearest is drawn scaled instead (a close one that is no rung first).
+/// The size is made in the background (one raster a file at a time) once it has been asked for
+/// <see cref="SettleFrames"/> frames in a row; a texture far larger than wanted is drawn scaled down until then,
+/// however far off. When the nearest texture would be blown
 /// up by more than half as much again, a rung of <see cref="SizeBuckets.Ladder"/> is made at once instead: so a tween
 /// of scale draws a texture it has and makes a few rasters, not one a frame, and the size it comes to rest at is made
 /// after it. A texture made in the background is drawn from the frame after it is ready;</item>
