@@ -9,7 +9,8 @@ namespace Brightspire.Memory;
 /// to the block's size (up to 32 MiB), so after the first image of a few megabytes is freed every later texture,
 /// raster and read-back up to that size comes from the heap, whose freed space stays resident between live blocks (about 8 MB
 /// at the home screen). A fixed threshold, set here before the game starts its threads, ends that rise; the heap is
-/// trimmed once its free top reaches <see cref="TrimThreshold"/>. A user's own malloc thresholds (MALLOC_MMAP_THRESHOLD_,
+/// trimmed once its free top reaches <see cref="TrimThreshold"/>, which is set with it (glibc would otherwise keep its
+/// own starting value, 128 KiB). A user's own malloc thresholds (MALLOC_MMAP_THRESHOLD_,
 /// MALLOC_TRIM_THRESHOLD_, MALLOC_TOP_PAD_, MALLOC_MMAP_MAX_, or the malloc tunables in GLIBC_TUNABLES) win.
 /// Elsewhere (no glibc) it does nothing.
 /// </summary>
@@ -18,8 +19,13 @@ public static partial class MallocThresholds
     /// <summary>Bytes from which a block gets its own mapping (glibc's own starting value).</summary>
     public const int MmapThreshold = 128 * 1024;
 
-    /// <summary>Free bytes at the top of the heap above which it is given back (glibc's own starting value).</summary>
-    public const int TrimThreshold = 128 * 1024;
+    /// <summary>
+    /// Free bytes at the top of the heap above which it is given back. The software renderer takes and frees megabytes
+    /// of smaller blocks every frame (about 4 MB a frame idling on a tall tower): under this much the heap's top would
+    /// be given back and taken again each frame, a system call and fresh page faults for each block (a quarter more
+    /// idle CPU at 128 KiB).
+    /// </summary>
+    public const int TrimThreshold = 16 << 20;
 
     /// <summary>mallopt's parameter numbers (M_TRIM_THRESHOLD and M_MMAP_THRESHOLD in malloc.h).</summary>
     const int TrimThresholdParameter = -1, MmapThresholdParameter = -3;
