@@ -5,10 +5,12 @@ Runs the play build (out/Brightspire, as tools/measure.py builds it; a first run
 the home screen has settled, then reads /proc/PID/smaps and prints the resident set by kind: file pages by library,
 the glibc main heap, glibc's per-thread arenas, the GC's regions, the JIT's double-mapped code, and other anonymous
 memory; then the runtime's own figures (GC heap committed and in use, JIT totals, loaded assemblies) from a start-up
-hook (tools/memory-probe). The same for the peer, and the difference of each line.
+hook (tools/memory-probe). The same for the peer, and the difference of each line. With --allocations N also the N
+types that most was allocated of up to that moment, and the allocating threads (a sampled profile from the runtime's
+allocation ticks; the listener itself costs memory, so read the other figures from a run without it).
 
 Usage: xvfb-run -a -s "-screen 0 1280x1024x24" python3 tools/memory.py [--seconds S] [--top N] [--skip-build] [--warm-runs N]
-       [--env NAME=VALUE ...] [--game PATH]
+       [--env NAME=VALUE ...] [--game PATH] [--allocations N]
 """
 import argparse, collections, os, re, shutil, subprocess, sys, tempfile, time
 
@@ -104,6 +106,9 @@ def sample(cmd, env, seconds, probe_file=None):
     if probe_file and os.path.exists(probe_file):
         with open(probe_file) as f:
             probe = f.read()
+    if probe_file and os.path.exists(probe_file + ".alloc"):
+        with open(probe_file + ".alloc") as f:
+            probe += "".join("alloc " + l for l in f)
     return classify(rows), peak, probe
 
 
@@ -114,6 +119,7 @@ def main():
     ap.add_argument("--game", default=GAME)
     ap.add_argument("--skip-build", action="store_true", help="build the peer and the probe only")
     ap.add_argument("--warm-runs", type=int, default=1, help="runs before the one read, to fill the raster cache (a player's later starts)")
+    ap.add_argument("--allocations", type=int, default=0, help="print the N types most allocated before the reading (and the threads)")
     ap.add_argument("--env", action="append", default=[], help="NAME=VALUE for the game's environment (to try a runtime setting)")
     a = ap.parse_args()
     if not os.environ.get("DISPLAY"):
@@ -127,6 +133,8 @@ def main():
             subprocess.run(game + ["--frames", "400"], env=env, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         probe_file = os.path.join(work, "probe.txt")
         genv = dict(env, DOTNET_STARTUP_HOOKS=PROBE, MEMORY_PROBE_FILE=probe_file, MEMORY_PROBE_SECONDS=str(a.seconds - 0.2))
+        if a.allocations:
+            genv["MEMORY_PROBE_ALLOCATIONS"] = "1"
         for kv in a.env:
             k, _, v = kv.partition("=")
             genv[k] = v
@@ -145,9 +153,15 @@ def main():
             print("runtime (game):")
             assemblies = [l.split(" ", 1)[1] for l in probe.splitlines() if l.startswith("assembly ")]
             for l in probe.splitlines():
-                if not l.startswith("assembly "):
+                if not l.startswith(("assembly ", "alloc ")):
                     print("  " + l)
             print(f"  assemblies ({len(assemblies)}): " + " ".join(assemblies))
+            alloc = [l[len("alloc "):] for l in probe.splitlines() if l.startswith("alloc ")]
+            if alloc:
+                print("allocations before the reading (KiB, ticks, type / thread):")
+                types = [l for l in alloc if l.startswith("type ")]
+                for l in [l for l in alloc if l.startswith("total ")] + types[:a.allocations] + [l for l in alloc if l.startswith("thread ")]:
+                    print("  " + l)
     finally:
         shutil.rmtree(work, ignore_errors=True)
 

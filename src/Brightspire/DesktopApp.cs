@@ -58,6 +58,8 @@ public static class DesktopApp
         }
         // The window is open: the atlas is read as the last start kept it, or its glyphs rasterised and mipmapped (CPU
         // only), on a worker while the cover is built.
+        // Loading the GL driver ran its shader compiler's constructors; nothing runs that code again until a shader is built.
+        Platform.ShaderCompilerPages.ReleaseSoon();
         var file = fontFile.Result;
         var fonts = new FontAtlasCache(FontAtlasCache.DefaultFolder());
         var atlasWork = Task.Run(() => file == null ? null : fonts.Atlas(file));
@@ -90,6 +92,7 @@ public static class DesktopApp
                 // A run asked to end with its first frame is done: the rest of the scene would only be built to go.
                 if (!script && options.Frames == 1) return ExitCodes.Ok;
                 HostFactory.Finish(host, options);
+                Memory.StartUpCollection.Run();
                 if (script) return ScriptFile.Run(options.ScriptFile!, session, session.CheckStart, stderr);
                 return Play(options, session);
             }
@@ -101,9 +104,13 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>The start-up's work that the first frame does not need: setting the window's icon and the trim of the raster cache.</summary>
+    /// <summary>
+    /// The start-up's work that the first frame does not need: setting the window's icon, the trim of the raster cache,
+    /// and giving back the pages the driver ran through to build that frame's shaders.
+    /// </summary>
     static void AfterFirstFrame(DesktopSession session, Task<(SkiaSharp.SKBitmap? Bitmap, string Error)> icon, RasterDiskCache disk)
     {
+        Platform.ShaderCompilerPages.ReleaseSoon();
         session.WhenReady(icon, () => WindowIcon.Apply(icon));
         _ = Task.Run(disk.Trim);
     }

@@ -5,7 +5,9 @@ using System.Text;
 /// <summary>
 /// Loaded by the runtime before the game's Main (DOTNET_STARTUP_HOOKS). After MEMORY_PROBE_SECONDS seconds it writes
 /// the GC heap's figures, the JIT's totals and the loaded assemblies to the file MEMORY_PROBE_FILE, one "key value"
-/// a line (sizes in KiB); with MEMORY_PROBE_COLLECT_AT=S it collects and trims after S seconds; with MEMORY_PROBE_WHO=NAME also the stack that loaded assembly NAME, to FILE.who. The figures are the runtime's own; the resident set by mapping is read from /proc by the script.
+/// a line (sizes in KiB); with MEMORY_PROBE_COLLECT_AT=S it collects and trims after S seconds; with MEMORY_PROBE_WHO=NAME also the stack that loaded assembly NAME, to FILE.who; with MEMORY_PROBE_ALLOCATIONS=1 an allocation profile
+/// of the same span (bytes by type and by thread, from the runtime's allocation ticks), to FILE.alloc; with
+/// MEMORY_PROBE_GEN0_AT=S1,S2 a gen0 collection at each of those seconds. The figures are the runtime's own; the resident set by mapping is read from /proc by the script.
 /// </summary>
 internal static class StartupHook
 {
@@ -32,11 +34,38 @@ internal static class StartupHook
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
                 try { MallocTrim(0); } catch (EntryPointNotFoundException) { }
             }) { IsBackground = true, Name = "memory probe collect" }.Start();
+        // MEMORY_PROBE_GEN0_AT=S1,S2,...: a gen0 collection at each of those seconds, to see what collections at start-up points would save.
+        var gen0At = (Environment.GetEnvironmentVariable("MEMORY_PROBE_GEN0_AT") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => double.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).Order().ToArray();
+        if (gen0At.Length > 0)
+            new Thread(() =>
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                foreach (var at in gen0At)
+                {
+                    var wait = TimeSpan.FromSeconds(at) - clock.Elapsed;
+                    if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                    GC.Collect(0);
+                }
+            }) { IsBackground = true, Name = "memory probe gen0" }.Start();
+        // MEMORY_PROBE_ALLOCATIONS=1: what was allocated up to the report, by type and by thread.
+        var profile = Environment.GetEnvironmentVariable("MEMORY_PROBE_ALLOCATIONS") == "1" ? new AllocationProfile() : null;
         new Thread(() =>
         {
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            if (profile != null) File.WriteAllText(file + ".alloc", profile.Report(ThreadNames()));
             File.WriteAllText(file, Report());
         }) { IsBackground = true, Name = "memory probe" }.Start();
+    }
+
+    /// <summary>The process's threads by OS id, with the names the system knows them by (at most 15 characters).</summary>
+    static Dictionary<long, string> ThreadNames()
+    {
+        var names = new Dictionary<long, string>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc/self/task"))
+            try { names[long.Parse(Path.GetFileName(dir))] = File.ReadAllText(Path.Combine(dir, "comm")).Trim(); }
+            catch (IOException) { }
+        return names;
     }
 
     [StructLayout(LayoutKind.Sequential)]

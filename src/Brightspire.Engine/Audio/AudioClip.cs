@@ -3,7 +3,8 @@ namespace Brightspire.Engine.Audio;
 /// <summary>
 /// A rendered sound: interleaved PCM samples in -1..1 at <see cref="SampleRate"/> Hz, as floats, or (a long sound
 /// kept compact, see <see cref="Compacted"/>) as a 16-bit WAV file image only.
-/// Pure data; the desktop hands it to its audio output, headless code only reads <see cref="Length"/>.
+/// Pure data; the desktop hands it to its audio output, headless code only reads <see cref="Length"/>. A silent clip
+/// (see <see cref="Silence"/>) has a length and no samples.
 /// </summary>
 public sealed class AudioClip
 {
@@ -26,7 +27,7 @@ public sealed class AudioClip
         AudibleFrameCount = FrameCount;
     }
 
-    AudioClip(string name, int sampleRate, int channels, byte[] image, bool loop, int frameCount, int audibleFrameCount)
+    AudioClip(string name, int sampleRate, int channels, byte[]? image, bool loop, int frameCount, int audibleFrameCount)
     {
         Name = name;
         SampleRate = sampleRate;
@@ -43,6 +44,19 @@ public sealed class AudioClip
     {
         var frames = (image.Length - PcmImage.HeaderSize) / 2 / channels;
         return new AudioClip(name, sampleRate, channels, image, loop, frames, frames);
+    }
+
+    /// <summary>
+    /// Silence <paramref name="frameCount"/> frames long, with no samples: <see cref="Length"/> is the sound's, its
+    /// <see cref="Samples"/> are empty and none of its frames is audible, so an output plays nothing of it.
+    /// </summary>
+    public static AudioClip Silence(string name, int sampleRate, int channels, int frameCount, bool loop)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has 1 or 2 channels");
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        return new AudioClip(name, sampleRate, channels, null, loop, frameCount, 0);
     }
 
     /// <summary>

@@ -13,11 +13,38 @@ namespace Brightspire.Engine.Rendering;
 /// </remarks>
 public static class SvgInfo
 {
+    /// <summary>Bytes read first: the start tag of the svg element is near the top of a file (within its first 100 bytes in the shipped art), the drawing after it.</summary>
+    const int HeadBytes = 512;
+
     /// <summary>The view-box width and height; falls back to width/height attributes.</summary>
     public static Vector2 ReadViewBox(string file)
     {
-        var text = File.ReadAllText(file);
-        return SvgStartTag.TryRead(text, out var attributes) ? FromAttributes(file, attributes.ViewBox, attributes.Width, attributes.Height) : ReadWithXml(file);
+        // The scanner reads from the top and needs nothing past the start tag's '>', so what it finds in the head of the
+        // file is what it would find in the whole; a head that does not reach the tag's end is read again in full, as
+        // is a file in another encoding than UTF-8.
+        if (ReadHead(file) is { } head && SvgStartTag.TryRead(head, out var attributes))
+            return FromAttributes(file, attributes.ViewBox, attributes.Width, attributes.Height);
+        return SvgStartTag.TryRead(File.ReadAllText(file), out attributes)
+            ? FromAttributes(file, attributes.ViewBox, attributes.Width, attributes.Height) : ReadWithXml(file);
+    }
+
+    /// <summary>
+    /// The file's first <see cref="HeadBytes"/> bytes as text, decoded as <see cref="File.ReadAllText(string)"/> decodes
+    /// UTF-8 (a byte order mark dropped, a bad byte as U+FFFD); null when a byte order mark names another encoding.
+    /// </summary>
+    static string? ReadHead(string file)
+    {
+        Span<byte> buffer = stackalloc byte[HeadBytes];
+        int n;
+        using (var handle = File.OpenHandle(file))
+        {
+            n = 0;
+            for (int got; n < buffer.Length && (got = RandomAccess.Read(handle, buffer[n..], n)) > 0;) n += got;
+        }
+        var bytes = buffer[..n];
+        if (bytes is [0xEF, 0xBB, 0xBF, ..]) bytes = bytes[3..];
+        else if (bytes is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] or [0x00, 0x00, 0xFE, 0xFF, ..]) return null;
+        return System.Text.Encoding.UTF8.GetString(bytes);
     }
 
     static Vector2 ReadWithXml(string file)

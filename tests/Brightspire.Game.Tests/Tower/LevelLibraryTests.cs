@@ -98,4 +98,47 @@ public class LevelLibraryTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>A level file is read from its bytes; whatever its encoding, it reads as its text does (bad bytes as U+FFFD).</summary>
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-8-bom")]
+    [InlineData("utf-16")]
+    [InlineData("bad-byte")]
+    public void A_level_file_reads_as_its_text_in_every_encoding(string encoding)
+    {
+        var folder = Directory.CreateTempSubdirectory("brightspire-level-encoding-").FullName;
+        try
+        {
+            var text = File.ReadAllText(LevelLibrary.ShippedFiles()[0]);
+            var path = Path.Combine(folder, "level001.json");
+            byte[] bytes = encoding switch
+            {
+                "utf-16" => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(text)],
+                "utf-8-bom" => [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(text)],
+                // A byte that is not UTF-8 inside a key: the text reader sees U+FFFD there, an unknown enemy.
+                "bad-byte" => System.Text.Encoding.UTF8.GetBytes(text.Replace("\"slime\"", "\"sl\u00ffme\"")).Select(b => b == 0xC3 ? (byte)0xFF : b).ToArray(),
+                _ => System.Text.Encoding.UTF8.GetBytes(text),
+            };
+            File.WriteAllBytes(path, bytes);
+            var asText = File.ReadAllText(path);
+            if (encoding == "bad-byte")
+            {
+                var fromText = Assert.Throws<LevelLibraryException>(() => LevelLibrary.Parse(asText, "level001.json", ILevelLibraryResolver.None));
+                var fromFile = Assert.Throws<LevelLibraryException>(() => LevelLibrary.LoadFile(path, ILevelLibraryResolver.None));
+                Assert.Equal(fromText.Message, fromFile.Message);
+                Assert.Contains("\uFFFD", fromFile.Message);
+                return;
+            }
+            var expected = LevelLibrary.Parse(asText, "level001.json", ILevelLibraryResolver.None);
+            var read = LevelLibrary.LoadFile(path, ILevelLibraryResolver.None);
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected, Options), System.Text.Json.JsonSerializer.Serialize(read, Options));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static readonly System.Text.Json.JsonSerializerOptions Options = new() { IncludeFields = true };
 }

@@ -58,6 +58,27 @@ public class SvgInfoTests : IDisposable
         Assert.Equal(ByXmlReader(file), SvgInfo.ReadViewBox(file));
     }
 
+    /// <summary>The start tag is looked for in the head of the file first: one past it, or in another encoding, is read in full.</summary>
+    [Theory]
+    [InlineData(300, "utf-8")]
+    [InlineData(500, "utf-8")]
+    [InlineData(9000, "utf-8")]
+    [InlineData(100, "utf-8-bom")]
+    [InlineData(800, "utf-8-bom")]
+    [InlineData(100, "utf-16")]
+    public void A_size_past_the_head_or_in_another_encoding_reads_as_in_a_plain_file(int comment, string encoding)
+    {
+        var svg = "<!--" + new string('é', comment / 2) + "--><svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 30 20'><rect width='1' height='1'/></svg>";
+        var file = Path.Combine(_dir, "c.svg");
+        File.WriteAllText(file, svg, encoding switch
+        {
+            "utf-16" => System.Text.Encoding.Unicode,
+            "utf-8-bom" => new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true),
+            _ => new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+        });
+        Assert.Equal(new Vector2(30, 20), SvgInfo.ReadViewBox(file));
+    }
+
     [Theory]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg'/>")]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 a b'/>")]

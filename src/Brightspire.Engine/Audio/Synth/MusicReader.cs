@@ -52,23 +52,44 @@ internal static class MusicReader
         foreach (var (sectionName, f) in root.Get("sections").Properties())
             sections[sectionName] = ReadSection(f, players, parser, meter);
 
-        var notes = players.Select(_ => new List<Note>()).ToArray();
+        // The song's sections in order, each from where it starts; then each instrument's notes, placed section by
+        // section into one list that every instrument reuses (so only the kept arrays are made at their sizes).
         var position = 0.0;
         var song = root.Get("song").Items(1, 512);
+        var played = new List<((double Beats, Dictionary<int, Part> Parts) Section, double At)>(song.Count);
         foreach (var item in song)
         {
             var sectionName = item.String();
             if (!sections.TryGetValue(sectionName, out var section)) throw item.Error($"no section is named \"{sectionName}\"");
-            foreach (var (index, part) in section.Parts)
-            {
-                var repeats = (int)Math.Round(section.Beats / part.Beats);
-                for (var k = 0; k < repeats; k++)
-                    Place(players[index], part, position + k * part.Beats, meter, secondsPerBeat, notes[index]);
-            }
+            played.Add((section, position));
             position += section.Beats;
         }
-        var tracks = players.Select((p, i) => new Track(p.Instrument, notes[i].OrderBy(n => n.Start).ToArray())).ToArray();
+        var tracks = new Track[players.Count];
+        var notes = new List<Note>();
+        for (int index = 0; index < tracks.Length; index++)
+        {
+            notes.Clear();
+            foreach (var (section, at) in played)
+            {
+                if (!section.Parts.TryGetValue(index, out var part)) continue;
+                var repeats = (int)Math.Round(section.Beats / part.Beats);
+                for (var k = 0; k < repeats; k++)
+                    Place(players[index], part, at + k * part.Beats, meter, secondsPerBeat, notes);
+            }
+            tracks[index] = new Track(players[index].Instrument, InStartOrder(notes));
+        }
         return new MusicRecipe(name, root.File, volume, echo, reverb, tempo, meter, position * secondsPerBeat, loop, tail, tracks);
+    }
+
+    /// <summary>
+    /// The notes ordered by start, equal starts in the order placed (a stable sort). They are mostly placed in order
+    /// already: then they are only copied out.
+    /// </summary>
+    static Note[] InStartOrder(List<Note> notes)
+    {
+        for (int i = 1; i < notes.Count; i++)
+            if (notes[i].Start < notes[i - 1].Start) return notes.OrderBy(n => n.Start).ToArray();
+        return notes.ToArray();
     }
 
     static Player ReadPlayer(string name, RecipeField f)

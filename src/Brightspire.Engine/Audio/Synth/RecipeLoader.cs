@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brightspire.Engine.IO;
 
 namespace Brightspire.Engine.Audio.Synth;
 
@@ -21,7 +22,7 @@ public static class RecipeLoader
         foreach (var path in files)
         {
             var relative = Path.GetRelativePath(directory, path).Replace('\\', '/');
-            var recipe = Parse(ReadText(path, relative), Path.GetFileNameWithoutExtension(path), relative);
+            var recipe = ParseFile(path, Path.GetFileNameWithoutExtension(path), relative);
             if (names.TryGetValue(recipe.Name, out var other))
                 throw new RecipeException(relative, "", $"another recipe has the name \"{recipe.Name}\": {other}");
             names[recipe.Name] = relative;
@@ -34,14 +35,25 @@ public static class RecipeLoader
     public static SoundRecipe LoadFile(string path, string? source = null)
     {
         source ??= path;
-        return Parse(ReadText(path, source), Path.GetFileNameWithoutExtension(path), source);
+        return ParseFile(path, Path.GetFileNameWithoutExtension(path), source);
+    }
+
+    /// <summary>Reads a recipe file from its bytes, as its text would read (see <see cref="JsonFileBytes"/>).</summary>
+    static SoundRecipe ParseFile(string path, string name, string source)
+    {
+        using var file = ReadBytes(path, source);
+        return JsonFileBytes.TryUtf8(file.Bytes, out var utf8, out var text)
+            ? Parse(() => JsonDocument.Parse(utf8, Options), name, source)
+            : Parse(text!, name, source);
     }
 
     /// <summary>Reads a recipe from its JSON text.</summary>
-    public static SoundRecipe Parse(string json, string name, string source)
+    public static SoundRecipe Parse(string json, string name, string source) => Parse(() => JsonDocument.Parse(json, Options), name, source);
+
+    static SoundRecipe Parse(Func<JsonDocument> parse, string name, string source)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
+        try { doc = parse(); }
         catch (JsonException e) { throw new RecipeException(source, "", $"not valid JSON: {e.Message}", e); }
         using (doc)
         {
@@ -55,9 +67,9 @@ public static class RecipeLoader
         }
     }
 
-    static string ReadText(string path, string source)
+    static JsonFileBytes.Pooled ReadBytes(string path, string source)
     {
-        try { return File.ReadAllText(path); }
+        try { return JsonFileBytes.Read(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new RecipeException(source, "", $"cannot be read: {e.Message}", e);

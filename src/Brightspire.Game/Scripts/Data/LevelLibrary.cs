@@ -1,4 +1,5 @@
 using Brightspire.Engine.Diagnostics;
+using Brightspire.Engine.IO;
 using Brightspire.Game.Content;
 
 namespace Brightspire.Game;
@@ -81,16 +82,17 @@ public static class LevelLibrary
     public static LevelData LoadFile(string path, ILevelLibraryResolver resolver)
     {
         var name = Path.GetFileName(path);
-        string json;
+        JsonFileBytes.Pooled file;
         try
         {
-            json = File.ReadAllText(path);
+            // The bytes as they are, in a pooled buffer: the reader takes UTF-8, so no text copy of the file is made.
+            file = JsonFileBytes.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelLibraryException(name, "", "", "cannot be read: " + e.Message);
         }
-        return Parse(json, name, resolver);
+        using (file) return LevelLibraryReader.Read(file.Bytes, name, resolver);
     }
 
     /// <summary>Validates level JSON; <paramref name="name"/> is the file named in errors.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brightspire.Engine.IO;
 using Brightspire.Game.Rules;
 
 namespace Brightspire.Game;
@@ -6,6 +7,8 @@ namespace Brightspire.Game;
 /// <summary>
 /// Reads and validates one level file. Every problem stops the read with a <see cref="LevelLibraryException"/> that
 /// names the file, the entry and the field; unknown fields are refused so that a misspelt name is not silently lost.
+/// A file that reads cleanly allocates only what it yields: names are matched in the UTF-8 bytes, keys come from the
+/// known lists, and the texts of errors are made only when one is raised.
 /// </summary>
 sealed class LevelLibraryReader
 {
@@ -16,19 +19,22 @@ sealed class LevelLibraryReader
 
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 };
 
-    static readonly HashSet<string> LevelFields =
+    static readonly string[] LevelFields =
     [
         "numberOfColumn", "numberOfRow", "bossType", "boss", "princess", "bossHp", "isDangerBossLevel",
         "startRow", "startCol", "listDeleteRooms", "listRoomDatas",
     ];
 
-    static readonly HashSet<string> CellFields = ["roomColumn", "roomRow"];
+    static readonly string[] CellFields = ["roomColumn", "roomRow"];
 
-    static readonly HashSet<string> RoomFields =
+    static readonly string[] RoomFields =
     [
         "roomColumn", "roomRow", "roomHp", "roomType", "enemy", "weapon", "gift", "preview", "giftId",
         "isAdvertiseRoom", "isMinibossRoom",
     ];
+
+    /// <summary>The fields that only some kinds of room may have (see <see cref="Allowed"/>).</summary>
+    static readonly string[] KindFields = ["enemy", "weapon", "gift", "giftId"];
 
     readonly string _file;
     readonly ILevelLibraryResolver _resolver;
@@ -39,12 +45,22 @@ sealed class LevelLibraryReader
         _resolver = resolver;
     }
 
-    public static LevelData Read(string json, string file, ILevelLibraryResolver resolver)
+    /// <summary>Reads level JSON given as text; <paramref name="file"/> is the name used in errors.</summary>
+    public static LevelData Read(string json, string file, ILevelLibraryResolver resolver) =>
+        Read(() => JsonDocument.Parse(json, Options), file, resolver);
+
+    /// <summary>Reads a level file's bytes as its text would read (see <see cref="JsonFileBytes"/>); <paramref name="file"/> is the name used in errors.</summary>
+    public static LevelData Read(ReadOnlyMemory<byte> bytes, string file, ILevelLibraryResolver resolver) =>
+        JsonFileBytes.TryUtf8(bytes, out var utf8, out var text)
+            ? Read(() => JsonDocument.Parse(utf8, Options), file, resolver)
+            : Read(text!, file, resolver);
+
+    static LevelData Read(Func<JsonDocument> parse, string file, ILevelLibraryResolver resolver)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, Options);
+            doc = parse();
         }
         catch (JsonException e)
         {
@@ -55,8 +71,8 @@ sealed class LevelLibraryReader
 
     LevelData ReadLevel(JsonElement root)
     {
-        const string entry = "level";
-        if (root.ValueKind != JsonValueKind.Object) throw Fail("", "", "the file must hold one JSON object");
+        var entry = Entry.Level;
+        if (root.ValueKind != JsonValueKind.Object) throw Fail(new Entry("", -1), "", "the file must hold one JSON object");
         CheckFields(root, LevelFields, entry);
         var level = new LevelData { name = _file };
         level.numberOfColumn = Int(root, entry, "numberOfColumn", required: true, min: 2, max: MaxColumns);
@@ -77,7 +93,7 @@ sealed class LevelLibraryReader
 
         foreach (var (item, at) in Array(root, "listDeleteRooms"))
         {
-            var e = $"listDeleteRooms[{at}]";
+            var e = new Entry("listDeleteRooms", at);
             if (item.ValueKind != JsonValueKind.Object) throw Fail(e, "", "each entry must be an object with roomColumn and roomRow");
             CheckFields(item, CellFields, e);
             // Cells outside the grid are ignored by the builder, so they are accepted here too.
@@ -94,7 +110,7 @@ sealed class LevelLibraryReader
         var seen = new HashSet<int>();
         foreach (var (item, at) in Array(root, "listRoomDatas"))
         {
-            var e = $"listRoomDatas[{at}]";
+            var e = new Entry("listRoomDatas", at);
             var room = ReadRoom(item, e, level);
             if (!seen.Add(grid.Index(room.roomRow, room.roomColumn)))
                 throw Fail(e, "roomRow", $"{TowerGrid.RoomName(room.roomRow, room.roomColumn)} already has contents in an earlier entry");
@@ -103,7 +119,7 @@ sealed class LevelLibraryReader
         return level;
     }
 
-    LevelData.RoomData ReadRoom(JsonElement item, string e, LevelData level)
+    LevelData.RoomData ReadRoom(JsonElement item, Entry e, LevelData level)
     {
         if (item.ValueKind != JsonValueKind.Object) throw Fail(e, "", "each entry must be an object");
         CheckFields(item, RoomFields, e);
@@ -141,7 +157,7 @@ sealed class LevelLibraryReader
                 if (preview != null) room.itemPreview = _resolver.Preview(preview);
                 break;
         }
-        foreach (var name in new[] { "enemy", "weapon", "gift", "giftId" })
+        foreach (var name in KindFields)
             if (item.TryGetProperty(name, out _) && !Allowed(kind, name))
                 throw Fail(e, name, $"a {kind} room has no {name}");
         return room;
@@ -156,13 +172,21 @@ sealed class LevelLibraryReader
 
     // ---- Fields ----
 
-    void CheckFields(JsonElement obj, HashSet<string> known, string entry)
+    void CheckFields(JsonElement obj, string[] known, Entry entry)
     {
         foreach (var p in obj.EnumerateObject())
-            if (!known.Contains(p.Name)) throw Fail(entry, p.Name, "unknown field");
+            if (!IsOneOf(p, known)) throw Fail(entry, p.Name, "unknown field");
     }
 
-    int Int(JsonElement obj, string entry, string field, bool required, int min = int.MinValue, int max = int.MaxValue)
+    /// <summary>Whether the property's name is one of <paramref name="known"/>, compared without making the name a string.</summary>
+    static bool IsOneOf(JsonProperty p, string[] known)
+    {
+        foreach (var k in known)
+            if (p.NameEquals(k)) return true;
+        return false;
+    }
+
+    int Int(JsonElement obj, Entry entry, string field, bool required, int min = int.MinValue, int max = int.MaxValue)
     {
         if (!obj.TryGetProperty(field, out var v))
         {
@@ -175,7 +199,7 @@ sealed class LevelLibraryReader
         return n;
     }
 
-    bool Bool(JsonElement obj, string entry, string field)
+    bool Bool(JsonElement obj, Entry entry, string field)
     {
         if (!obj.TryGetProperty(field, out var v)) return false;
         return v.ValueKind switch
@@ -186,35 +210,51 @@ sealed class LevelLibraryReader
         };
     }
 
-    T Enum<T>(JsonElement obj, string entry, string field, bool required) where T : struct, Enum
+    T Enum<T>(JsonElement obj, Entry entry, string field, bool required) where T : struct, Enum
     {
         if (!obj.TryGetProperty(field, out var v))
         {
             if (required) throw Fail(entry, field, "missing; one of " + string.Join(", ", System.Enum.GetNames<T>()));
             return default;
         }
-        if (v.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(v.GetString(), ignoreCase: false, out var value)
-            && System.Enum.IsDefined(value) && !int.TryParse(v.GetString(), out _))
-            return value;
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            // The usual case, one of the names exactly, is matched in the bytes; anything else is judged as text.
+            var names = EnumNames<T>.Names;
+            for (int i = 0; i < names.Length; i++)
+                if (v.ValueEquals(names[i])) return EnumNames<T>.Values[i];
+            if (System.Enum.TryParse<T>(v.GetString(), ignoreCase: false, out var value) && System.Enum.IsDefined(value)
+                && !int.TryParse(v.GetString(), out _))
+                return value;
+        }
         throw Fail(entry, field, $"{Show(v)} is not one of " + string.Join(", ", System.Enum.GetNames<T>()));
     }
 
-    string? Key(JsonElement obj, string entry, string field, IReadOnlyList<string> known, bool required, string? fallback)
+    /// <summary>The names of <typeparamref name="T"/>'s values and the values, in the same order, made once.</summary>
+    static class EnumNames<T> where T : struct, Enum
+    {
+        public static readonly string[] Names = System.Enum.GetNames<T>();
+        public static readonly T[] Values = System.Enum.GetValues<T>();
+    }
+
+    /// <summary>The key as the known list holds it (so no copy of it is made), or <paramref name="fallback"/> when absent.</summary>
+    string? Key(JsonElement obj, Entry entry, string field, IReadOnlyList<string> known, bool required, string? fallback)
     {
         if (!obj.TryGetProperty(field, out var v))
         {
             if (required) throw Fail(entry, field, "missing; one of " + string.Join(", ", known));
             return fallback;
         }
-        var s = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-        if (s == null || !known.Contains(s)) throw Fail(entry, field, $"{Show(v)} is not one of " + string.Join(", ", known));
-        return s;
+        if (v.ValueKind == JsonValueKind.String)
+            for (int i = 0; i < known.Count; i++)
+                if (v.ValueEquals(known[i])) return known[i];
+        throw Fail(entry, field, $"{Show(v)} is not one of " + string.Join(", ", known));
     }
 
     IEnumerable<(JsonElement Item, int At)> Array(JsonElement root, string field)
     {
         if (!root.TryGetProperty(field, out var v)) yield break;
-        if (v.ValueKind != JsonValueKind.Array) throw Fail("level", field, "must be a list");
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(Entry.Level, field, "must be a list");
         int i = 0;
         foreach (var item in v.EnumerateArray()) yield return (item, i++);
     }
@@ -225,5 +265,13 @@ sealed class LevelLibraryReader
         return raw.Length > 40 ? raw[..40] + "…" : raw;
     }
 
-    LevelLibraryException Fail(string entry, string field, string problem) => new(_file, entry, field, problem);
+    LevelLibraryException Fail(Entry entry, string field, string problem) => new(_file, entry.ToString(), field, problem);
+
+    /// <summary>Where in the file a field is: the level itself ("level"), or an entry of one of its lists ("listRoomDatas[3]"); the text is made only for an error.</summary>
+    readonly record struct Entry(string List, int At)
+    {
+        public static Entry Level => new("level", -1);
+
+        public override string ToString() => At < 0 ? List : $"{List}[{At}]";
+    }
 }

@@ -11,12 +11,12 @@ namespace Brightspire.Game;
 /// the music in the background; nothing waits for them. An effect is handed out at once and sounds once its samples
 /// are made (<see cref="SoundBank.IsReady"/>; until then a play of it is silent); a track that is still rendering is
 /// handed out as a task that finishes when it is ready. In silent mode (headless tests, no sound device) every clip is
-/// silence of the recipe's length, made at once. A recipe that cannot be read is left out with one log line; the
+/// silence of the recipe's length, made at once and holding no samples. A recipe that cannot be read is left out with one log line; the
 /// others still load. Thread-safe.
 /// </summary>
 public static class GameSounds
 {
-    /// <summary>Sample rate of silent clips: enough for exact lengths, small enough to cost nothing.</summary>
+    /// <summary>Frame rate of silent clips: enough for exact lengths (they hold no samples).</summary>
     const int SilentSampleRate = 1000;
 
     static readonly object Gate = new();
@@ -155,7 +155,7 @@ public static class GameSounds
         {
             if (SilentClips.TryGetValue(recipe.Name, out var clip)) return clip;
             int frames = Math.Max(1, (int)Math.Ceiling(recipe.Length * SilentSampleRate));
-            clip = new AudioClip(recipe.Name, SilentSampleRate, recipe.Channels, new float[frames * recipe.Channels], recipe.Loop);
+            clip = AudioClip.Silence(recipe.Name, SilentSampleRate, recipe.Channels, frames, recipe.Loop);
             SilentClips[recipe.Name] = clip;
             return clip;
         }
