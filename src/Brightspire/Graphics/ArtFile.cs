@@ -87,24 +87,65 @@ sealed class ArtFile
     }
 
     /// <summary>Pixels of the picture at <paramref name="width"/> × <paramref name="height"/>, made on a worker; null when the file cannot be used.</summary>
-    public Task<SKBitmap?> Rasterize(int width, int height) => Task.Run(async () =>
+    public Task<SKBitmap?> Rasterize(int width, int height) => Rasterize(RasterPlan.Exactly(width, height));
+
+    /// <summary>
+    /// Pixels of the picture by <paramref name="plan"/>, on a worker: the first of its sizes that the disk holds, or else
+    /// made at its <see cref="RasterPlan.Made"/> size. The bitmap's own size says which. Null when the file cannot be used.
+    /// </summary>
+    public Task<SKBitmap?> Rasterize(RasterPlan plan) => Task.Run(() =>
     {
         var key = _disk != null ? _contentKey.Value : null;
-        if (key != null && _disk!.TryLoad(key, width, height) is { } kept) return kept;
+        if (key != null)
+        {
+            if (plan.Own is var (ow, oh) && _disk!.TryLoad(key, ow, oh) is { } own) return Task.FromResult<SKBitmap?>(own);
+            foreach (var (w, h) in plan.Kept)
+                if ((w, h) != plan.Own && _disk!.TryLoad(key, w, h) is { } kept) return Task.FromResult<SKBitmap?>(kept);
+        }
+        return Make(key, plan);
+    });
+
+    /// <summary>
+    /// Makes the raster of <paramref name="plan"/> from the parse (kept on disk under <paramref name="key"/> when not
+    /// null). A method of its own, so that a raster read from disk loads none of the SVG library's code.
+    /// </summary>
+    async Task<SKBitmap?> Make(byte[]? key, RasterPlan plan)
+    {
         var parse = AcquireParse();
         try
         {
             var (svg, _) = await parse.ConfigureAwait(false);
             if (svg?.Picture is not { } picture) return null;
-            var made = SvgRasterizer.Rasterize(picture, width, height);
-            if (key != null) _disk!.Store(key, made);
+            var made = SvgRasterizer.Rasterize(picture, plan.Made.W, plan.Made.H);
+            if (key != null)
+            {
+                _disk!.Store(key, made);
+                if (plan.Rungs) KeepSmallRungs(key, picture, plan);
+            }
             return made;
         }
         finally
         {
             ReleaseParse();
         }
-    });
+    }
+
+    /// <summary>Rungs this large at most (in pixels) are made besides the one wanted, while the parse is at hand.</summary>
+    const int SmallRungPixels = 128 * 128;
+
+    /// <summary>
+    /// Keeps on disk the small rungs of <paramref name="plan"/> beside the one made (the disk held none of them): they
+    /// cost little next to the parse, and a later run, whose tween passes other sizes, then finds one of them.
+    /// </summary>
+    void KeepSmallRungs(byte[] key, SKPicture picture, RasterPlan plan)
+    {
+        foreach (var (w, h) in plan.Kept)
+        {
+            if ((w, h) == plan.Made || (w, h) == plan.Own || w * h > SmallRungPixels) continue;
+            using var rung = SvgRasterizer.Rasterize(picture, w, h);
+            _disk!.Store(key, rung);
+        }
+    }
 
     /// <summary>The file's parse, started if there is none; every call is matched by one <see cref="ReleaseParse"/>.</summary>
     Task<(SKSvg? Svg, string Error)> AcquireParse()
@@ -143,10 +184,18 @@ sealed class ArtFile
         free.Dispose();
     }
 
-    /// <summary>The texture closest in area to <paramref name="w"/> × <paramref name="h"/> (preferring larger ones), or null.</summary>
+    /// <summary>
+    /// The texture to draw for <paramref name="w"/> × <paramref name="h"/>, or null: the smallest that is no rung and
+    /// close (<see cref="SvgTextureCache.IsClose"/>); else the closest in area (preferring larger ones).
+    /// </summary>
     public ArtTexture? Nearest(int w, int h)
     {
         ArtTexture? best = null;
+        foreach (var t in Textures.Values)
+            if (!t.Rung && SvgTextureCache.IsClose(t.Width, t.Height, w, h)
+                && (best == null || (long)t.Width * t.Height < (long)best.Width * best.Height))
+                best = t;
+        if (best != null) return best;
         double bestScore = double.MaxValue;
         foreach (var t in Textures.Values)
         {
@@ -176,16 +225,35 @@ sealed class ArtFile
 }
 
 /// <summary>A texture of an art file at one raster size, with the frame it was last drawn in.</summary>
-sealed class ArtTexture(Texture2D texture, int width, int height, int frame)
+/// <param name="rung">Made as a rung of <see cref="SizeBuckets.Ladder"/> for a size that was moving, not for a size of its own.</param>
+sealed class ArtTexture(Texture2D texture, int width, int height, int frame, bool rung = false)
 {
     public readonly Texture2D Texture = texture;
     public readonly int Width = width, Height = height;
+    public bool Rung = rung;
     public int LastUsed = frame;
 }
 
-/// <summary>A raster of an art file being made in the background.</summary>
-sealed class RasterJob(int width, int height, Task<SKBitmap?> pixels)
+/// <summary>A raster of an art file being made in the background (at the size it was asked for; the pixels may be of another, see <see cref="ArtFile.Rasterize(RasterPlan)"/>).</summary>
+sealed class RasterJob(int width, int height, RasterPlan plan, Task<SKBitmap?> pixels)
 {
     public readonly int Width = width, Height = height;
+    public readonly RasterPlan Plan = plan;
     public readonly Task<SKBitmap?> Pixels = pixels;
+}
+
+/// <summary>
+/// Which raster a texture of an art file comes from: <see cref="Own"/>, or else the first of <see cref="Kept"/>, that the disk holds, else
+/// <see cref="Made"/>, made from the parse. For a size drawn at rest, its own size (or, when it rests at a bucket's
+/// edge, a bucket beside it that the disk holds); for a size that moves (<see cref="Rungs"/>), its rung of
+/// <see cref="SizeBuckets.Ladder"/> and the rungs beside it, which stand in as well.
+/// </summary>
+/// <param name="Own">The size asked for, looked for on disk first (a size a tween passes is never made for itself); null for none.</param>
+/// <param name="Kept">Sizes looked for on disk next, in order.</param>
+/// <param name="Made">The size made when the disk holds none of them.</param>
+/// <param name="Rungs">True when the texture stands in for a moving size: its own size is made once the size rests.</param>
+sealed record RasterPlan((int W, int H)? Own, (int W, int H)[] Kept, (int W, int H) Made, bool Rungs)
+{
+    /// <summary>The picture at <paramref name="w"/> × <paramref name="h"/> and no other size.</summary>
+    public static RasterPlan Exactly(int w, int h) => new(null, [(w, h)], (w, h), false);
 }
