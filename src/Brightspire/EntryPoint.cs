@@ -14,6 +14,7 @@ public static class EntryPoint
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         Memory.MallocArenas.CapUnlessSet();
+        Memory.MallocThresholds.FixUnlessSet();
         if (args.Length > 0 && args[0] == "save") return SaveCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..], stdout, stderr);
         if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args[1..], stdout, stderr);

@@ -45,11 +45,12 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        // As raylib's own loader does: each glyph keeps its piece of the atlas (for drawing text into images).
+        // raylib's own loader gives each glyph a copy of its piece of the atlas, for drawing text into images; text is
+        // only drawn from the texture here, so the glyphs keep none (about 1.1 MB of the C heap).
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+            glyphs[i].Image = default;
         }
         Raylib.ImageMipmaps(&image);
         return new FontAtlas(file, glyphs, recs, image, codepoints.Length);
@@ -157,8 +158,7 @@ public sealed unsafe class FontAtlas : IDisposable
                 OffsetX = Int(head, g + 4),
                 OffsetY = Int(head, g + 8),
                 AdvanceX = Int(head, g + 12),
-                // As when the atlas is built: each glyph keeps its piece of the atlas.
-                Image = Raylib.ImageFromImage(image, recs[i]),
+                // As when the atlas is built: no glyph keeps a copy of its piece of the atlas.
             };
         }
         return new FontAtlas(file, glyphs, recs, image, count);

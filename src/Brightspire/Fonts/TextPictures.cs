@@ -149,7 +149,7 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         int n = _count;
         _count = _shelfX = _shelfY = _shelfHeight = 0;
         if (n == 0) return default;
-        if (_sheet.Id == 0) _sheet = Raylib.LoadRenderTexture(SheetWidth, SheetHeight);
+        if (_sheet.Id == 0) _sheet = ColorTarget.Load(SheetWidth, SheetHeight);
         Raylib.BeginTextureMode(_sheet);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);

@@ -150,7 +150,7 @@ public sealed class FrameCanvas : IDisposable
     {
         if (_target.Id == 0)
         {
-            _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
+            _target = ColorTarget.Load(_view.Width, _view.Height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         }
         Raylib.BeginTextureMode(_target);
