@@ -91,6 +91,10 @@ public static class DesktopApp
                 AfterFirstFrame(session, icon, disk);
                 // A run asked to end with its first frame is done: the rest of the scene would only be built to go.
                 if (!script && options.Frames == 1) return ExitCodes.Ok;
+                // Before the shader compiler's pages are given back: no later frame then meets a draw state it has to
+                // build a shader for (which brings those pages back).
+                ShaderWarmUp.Run(font.Font.Texture);
+                Platform.ShaderCompilerPages.ReleaseSoon();
                 HostFactory.Finish(host, options);
                 Memory.StartUpCollection.Run();
                 if (script) return ScriptFile.Run(options.ScriptFile!, session, session.CheckStart, stderr);
@@ -105,12 +109,10 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// The start-up's work that the first frame does not need: setting the window's icon, the trim of the raster cache,
-    /// and giving back the pages the driver ran through to build that frame's shaders.
+    /// The start-up's work that the first frame does not need: setting the window's icon and the trim of the raster cache.
     /// </summary>
     static void AfterFirstFrame(DesktopSession session, Task<(SkiaSharp.SKBitmap? Bitmap, string Error)> icon, RasterDiskCache disk)
     {
-        Platform.ShaderCompilerPages.ReleaseSoon();
         session.WhenReady(icon, () => WindowIcon.Apply(icon));
         _ = Task.Run(disk.Trim);
     }
