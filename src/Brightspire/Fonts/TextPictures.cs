@@ -85,6 +85,16 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>
+    /// The sheet's blend, until <see cref="Raylib.EndBlendMode"/>: colour over what is below, alpha added up, so a
+    /// glyph's outline and its fill make one opaque picture on the clear sheet.
+    /// </summary>
+    internal static void BeginSheetBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     struct Planned
     {
         public TextKey Key;
@@ -152,8 +162,7 @@ sealed unsafe class TextPictures(TextPainter painter) : IDisposable
         if (_sheet.Id == 0) _sheet = ColorTarget.Load(SheetWidth, SheetHeight);
         Raylib.BeginTextureMode(_sheet);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginSheetBlend();
         for (int i = 0; i < n; i++)
         {
             ref var b = ref _batch[i];

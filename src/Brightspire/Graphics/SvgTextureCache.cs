@@ -193,8 +193,7 @@ public sealed class SvgTextureCache : IDisposable
         for (int i = 0; i < BesideCount; i++)
         {
             var (tw, th) = BesideSize(i, w, h);
-            if (entry.Textures.TryGetValue(Key(tw, th), out var t) && !t.Rung
-                && (tw == w || Beside(tw, w, pixelWidth)) && (th == h || Beside(th, h, pixelHeight)))
+            if (RestsOn(tw, th, w, h, pixelWidth, pixelHeight) && entry.Textures.TryGetValue(Key(tw, th), out var t) && !t.Rung)
                 return t;
         }
         return null;
@@ -223,6 +222,10 @@ public sealed class SvgTextureCache : IDisposable
     static bool Beside(int side, int bucket, float pixels) =>
         side == SizeBuckets.Of(bucket + 1) && side <= bucket * ReuseLarger
         || side == SizeBuckets.Below(bucket) && side * EdgeSlack >= pixels;
+
+    /// <summary>True when bucket <paramref name="w"/> × <paramref name="h"/> (drawn at <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>) may rest on a texture of <paramref name="tw"/> × <paramref name="th"/>: each side its own or <see cref="Beside"/> it.</summary>
+    static bool RestsOn(int tw, int th, int w, int h, float pixelWidth, float pixelHeight) =>
+        (tw == w || Beside(tw, w, pixelWidth)) && (th == h || Beside(th, h, pixelHeight));
 
     /// <summary>Notes <paramref name="w"/> × <paramref name="h"/> as missing, to be made by <paramref name="plan"/>.</summary>
     void Miss(ArtFile entry, int w, int h, RasterPlan plan)
@@ -272,7 +275,7 @@ public sealed class SvgTextureCache : IDisposable
         for (int i = 0; i < BesideCount; i++)
         {
             var (tw, th) = BesideSize(i, w, h);
-            if ((tw == w || Beside(tw, w, pixelWidth)) && (th == h || Beside(th, h, pixelHeight))) kept.Add((tw, th));
+            if (RestsOn(tw, th, w, h, pixelWidth, pixelHeight)) kept.Add((tw, th));
         }
         return new RasterPlan(null, Distinct(kept), (w, h), Rungs: false);
     }

@@ -18,9 +18,6 @@ public static class ShaderWarmUp
     /// <summary>Texture sizes for each side a power of two or not.</summary>
     static readonly (int Width, int Height)[] Sides = [(4, 4), (4, 3), (3, 4), (3, 3)];
 
-    /// <summary>The text sheet's blend (see TextPictures): colour over, alpha added up.</summary>
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     /// <summary>Draws the quads into a scratch target and frees what it made; <paramref name="atlas"/> is the font's texture (its id 0 when there is none).</summary>
     public static void Run(Texture2D atlas)
     {
@@ -42,11 +39,7 @@ public static class ShaderWarmUp
         Raylib.ClearBackground(Color.Blank);
         for (int sheetBlend = 0; sheetBlend < 2; sheetBlend++)
         {
-            if (sheetBlend == 1)
-            {
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            }
+            if (sheetBlend == 1) Fonts.TextPictures.BeginSheetBlend();
             for (int scissor = 0; scissor < 2; scissor++)
             {
                 if (scissor == 1) Raylib.BeginScissorMode(0, 0, 32, 32);

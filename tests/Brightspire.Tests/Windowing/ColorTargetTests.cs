@@ -29,10 +29,10 @@ public class ColorTargetTests : IDisposable
             Assert.False(Log.Contains("could not be made"));
             Assert.Equal(0u, target.Depth.Id);
             Assert.Equal((64, 32), (target.Texture.Width, target.Texture.Height));
-            var a = Draw(target);
-            var b = Draw(withDepth);
+            var a = TargetPixels.Draw(target);
+            var b = TargetPixels.Draw(withDepth);
             Assert.Equal(b, a);
-            // The clear and the half-blended square both reached the texture.
+            // The clear and the half-blended rectangle both reached the texture.
             Assert.Equal(new byte[] { 10, 20, 30, 255 }, a[..4]);
             Assert.InRange(a[(16 * 64 + 16) * 4], 100, 110);
         }
@@ -41,34 +41,5 @@ public class ColorTargetTests : IDisposable
             Raylib.UnloadRenderTexture(target);
             Raylib.UnloadRenderTexture(withDepth);
         }
-    }
-
-    static byte[] Draw(RenderTexture2D target)
-    {
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(10, 20, 30, 255));
-        Raylib.DrawRectangle(8, 8, 16, 16, new Color(200, 100, 50, 128));
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            return Pixels(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    static byte[] Pixels(Image image)
-    {
-        var bytes = new byte[image.Width * image.Height * 4];
-        for (int y = 0, i = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++, i += 4)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (c.R, c.G, c.B, c.A);
-            }
-        return bytes;
     }
 }

@@ -26,38 +26,14 @@ public class ShaderWarmUpTests : IDisposable
         var target = ColorTarget.Load(64, 32);
         try
         {
-            var before = Draw(target);
+            var before = TargetPixels.Draw(target);
             ShaderWarmUp.Run(default);
             Assert.True(Log.Contains("drawing: shaders of every kind of draw met in"));
-            Assert.Equal(before, Draw(target));
+            Assert.Equal(before, TargetPixels.Draw(target));
         }
         finally
         {
             Raylib.UnloadRenderTexture(target);
-        }
-    }
-
-    static byte[] Draw(RenderTexture2D target)
-    {
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(10, 20, 30, 255));
-        Raylib.DrawRectangle(8, 8, 40, 16, new Color(200, 100, 50, 128));
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            var bytes = new byte[image.Width * image.Height * 4];
-            for (int y = 0, i = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++, i += 4)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (c.R, c.G, c.B, c.A);
-                }
-            return bytes;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 }
